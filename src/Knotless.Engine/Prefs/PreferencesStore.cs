@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Knotless.Engine;
+
+/// <summary>
+/// Integer, float and string entries by key. Writes reach memory at once; the file is rewritten at
+/// the end of any frame that changed something (and on quit) through a temporary file that is
+/// flushed to disk and renamed over the old one, so a crash leaves the old file or the new, whole.
+/// </summary>
+public sealed class PreferencesStore
+{
+    public const string FileName = "prefs.json";
+    const int FormatVersion = 1;
+
+    readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    readonly string? m_path;
+    readonly EngineLog m_log;
+    readonly IClock m_clock;
+    bool m_dirty;
+
+    public PreferencesStore(string? dataFolder, EngineLog log, IClock clock)
+    {
+        m_log = log;
+        m_clock = clock;
+        if (dataFolder is null)
+            return;
+        Directory.CreateDirectory(dataFolder);
+        m_path = Path.Combine(dataFolder, FileName);
+        Load();
+    }
+
+    public string? FilePath => m_path;
+
+    public IReadOnlyCollection<string> Keys => m_values.Keys;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        m_values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        m_values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        m_values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public bool HasKey(string key) => m_values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (m_values.Remove(key))
+            m_dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        m_values.Clear();
+        m_dirty = true;
+    }
+
+    void Set(string key, object value)
+    {
+        m_values[key] = value;
+        m_dirty = true;
+    }
+
+    internal void FlushIfChanged()
+    {
+        if (m_dirty)
+            Save();
+    }
+
+    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    public void Save()
+    {
+        if (!m_dirty)
+            return;
+        m_dirty = false;
+        if (m_path is null)
+            return;
+        var temp = m_path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, ToJson(), s_writeOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, m_path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_dirty = true;
+            m_log.Error($"Cannot write preferences to '{m_path}': {e.Message}");
+        }
+    }
+
+    static readonly JsonSerializerOptions s_writeOptions = new() { WriteIndented = true };
+
+    JsonObject ToJson()
+    {
+        var ints = new JsonObject();
+        var floats = new JsonObject();
+        var strings = new JsonObject();
+        foreach (var (key, value) in m_values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            switch (value)
+            {
+                case int i: ints[key] = i; break;
+                case float f: floats[key] = f; break;
+                case string s: strings[key] = s; break;
+            }
+        }
+        return new JsonObject
+        {
+            ["version"] = FormatVersion,
+            ["ints"] = ints,
+            ["floats"] = floats,
+            ["strings"] = strings,
+        };
+    }
+
+    void Load()
+    {
+        if (m_path is null || !File.Exists(m_path))
+            return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(m_path)) as JsonObject
+                ?? throw new InvalidDataException("the top level is not an object");
+            int version = root["version"]?.GetValue<int>() ?? throw new InvalidDataException("no version");
+            if (version != FormatVersion)
+                throw new InvalidDataException($"unknown version {version}");
+            foreach (var (key, node) in Section(root, "ints"))
+                m_values[key] = node!.GetValue<int>();
+            foreach (var (key, node) in Section(root, "floats"))
+                m_values[key] = node!.GetValue<float>();
+            foreach (var (key, node) in Section(root, "strings"))
+                m_values[key] = node!.GetValue<string>();
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or NullReferenceException)
+        {
+            m_values.Clear();
+            MoveAside(e.Message);
+        }
+    }
+
+    static JsonObject Section(JsonObject root, string name) =>
+        root[name] as JsonObject ?? throw new InvalidDataException($"no '{name}' section");
+
+    void MoveAside(string reason)
+    {
+        var stamp = m_clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{m_path}.corrupt-{stamp}";
+        try
+        {
+            File.Move(m_path!, aside, overwrite: true);
+            m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}); moved it to '{aside}' and started empty");
+        }
+        catch (IOException e)
+        {
+            m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); started empty");
+        }
+    }
+}

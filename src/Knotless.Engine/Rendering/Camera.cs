@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Knotless.Engine;
+
+/// <summary>
+/// A perspective camera. It computes its own view and projection for the current screen size, so
+/// picking works headless and the renderer draws with exactly these matrices. Screen positions are
+/// window pixels with the origin at the top left and y going down.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+    public float Near = 0.1f;
+    public float Far = 100f;
+    public Color Background = new(0.2f, 0.3f, 0.45f);
+
+    /// <summary>The first live camera of the current host, or null.</summary>
+    public static Camera? Main => EngineHost.Current.FindFirst<Camera>();
+
+    Vector2 ScreenSize => Host.ScreenSize;
+
+    public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 1f;
+
+    public Matrix4x4 View
+    {
+        get
+        {
+            var position = Transform.Position;
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 Projection =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, Aspect, Near, Far);
+
+    /// <summary>World to clip space (row vectors: clip = world * ViewProjection).</summary>
+    public Matrix4x4 ViewProjection => View * Projection;
+
+    /// <summary>Pixel position (x, y) and distance in front of the camera (z; negative when behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
+        float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+        var size = ScreenSize;
+        return new Vector3(
+            (clip.X / w + 1f) * 0.5f * size.X,
+            (1f - clip.Y / w) * 0.5f * size.Y,
+            clip.W);
+    }
+
+    /// <summary>The ray from the camera through a pixel position.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var size = ScreenSize;
+        float x = screen.X / size.X * 2f - 1f;
+        float y = 1f - screen.Y / size.Y * 2f;
+        Matrix4x4.Invert(ViewProjection, out var inverse);
+        var near = Unproject(new Vector4(x, y, 0f, 1f), inverse);
+        var far = Unproject(new Vector4(x, y, 1f, 1f), inverse);
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
+    {
+        var p = Vector4.Transform(ndc, inverse);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+}
