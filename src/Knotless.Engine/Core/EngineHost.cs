@@ -35,6 +35,9 @@ public sealed partial class EngineHost : IDisposable
         Updates = new UpdateLists();
         Pointer = new PointerInput(this);
         Colliders = new ColliderSet();
+        Audio = new AudioSystem(Log);
+        Application = new ApplicationInfo(Log);
+        Assets.RegisterLoader([".wav"], static (path, file) => WaveFile.ReadClip(Path.GetFileName(path), file));
         s_current.Value = this;
     }
 
@@ -56,6 +59,8 @@ public sealed partial class EngineHost : IDisposable
     public SceneRegistry Scenes { get; }
     public ScreenInfo Screen { get; }
     public PointerInput Pointer { get; }
+    public AudioSystem Audio { get; }
+    public ApplicationInfo Application { get; }
     internal SequenceRunner Sequences { get; }
     internal DelayedCallRunner DelayedCalls { get; }
     public TweenRunner Tweens { get; }

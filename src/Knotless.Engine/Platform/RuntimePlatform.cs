@@ -1,0 +1,10 @@
+namespace Knotless.Engine;
+
+public enum RuntimePlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+    IPhone,
+}
