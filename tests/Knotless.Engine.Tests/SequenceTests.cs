@@ -15,7 +15,7 @@ public sealed class SequenceTests : IDisposable
         public long ResumedAt = -1;
         public SequenceHandle? Handle;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (Routine is null || StartedAt >= 0)
                 return;
