@@ -24,11 +24,13 @@ internal static class RopeLengthChanger
             FeedParticle(solver, body, first, spacing);
             first -= spacing;
         }
-        while (first < -hair && body.ParticleCount > 2)
+        while ((first < -hair || length == 0f) && body.ParticleCount > 2)
         {
             first += body.SegmentRest[1];
             TakeParticle(solver, body);
         }
+        if (length == 0f)
+            first = 0f;
         body.SegmentRest[0] = MathF.Max(0f, first);
         body.UpdateReach();
         solver.UpdateWeights(body);
