@@ -28,16 +28,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options, string dataFolder)
     {
         m_options = options;
-        m_host = new EngineHost(new EngineHostOptions
-        {
-            DataFolder = dataFolder,
-            Seed = options.Seed,
-            Clock = new SystemClock(),
-            ConsoleLog = true,
-            ScreenWidth = options.WindowWidth,
-            ScreenHeight = options.WindowHeight,
-        });
-        m_host.Application.UrlOpener = new ProcessUrlOpener();
+        m_host = HostFactory.Create(options, dataFolder);
         m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
 
         RaylibLog.Attach(m_host.Log);

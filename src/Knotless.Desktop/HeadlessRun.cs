@@ -10,16 +10,7 @@ public static class HeadlessRun
 
     public static int Run(DesktopOptions options, string dataFolder)
     {
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            DataFolder = dataFolder,
-            Seed = options.Seed,
-            Clock = new SystemClock(),
-            ConsoleLog = true,
-            ScreenWidth = options.WindowWidth,
-            ScreenHeight = options.WindowHeight,
-        });
-        host.Application.UrlOpener = new ProcessUrlOpener();
+        using var host = HostFactory.Create(options, dataFolder);
         StartupScene.Load(host, options.Demo);
         int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
         for (int i = 0; i < frames && !host.Application.QuitRequested; i++)

@@ -88,25 +88,20 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Sets what is the same for every mesh of a frame.</summary>
     public void SetScene(Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 viewPosition)
     {
-        Set(m_lightDirection, lightDirection);
-        Set(m_lightColor, new Vector3(light.R, light.G, light.B));
-        Set(m_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        Set(m_view, viewPosition);
+        Shader.Set(m_lightDirection, lightDirection);
+        Shader.Set(m_lightColor, new Vector3(light.R, light.G, light.B));
+        Shader.Set(m_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        Shader.Set(m_view, viewPosition);
     }
 
     public void SetMaterial(Engine.Material material)
     {
-        Set(m_emission, new Vector3(material.Emission.R, material.Emission.G, material.Emission.B));
-        Set(m_gloss, MathX.Clamp01(material.Glossiness));
-        Set(m_unlit, material.Unlit ? 1f : 0f);
-        Set(m_uv, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
+        Shader.Set(m_emission, new Vector3(material.Emission.R, material.Emission.G, material.Emission.B));
+        Shader.Set(m_gloss, MathX.Clamp01(material.Glossiness));
+        Shader.Set(m_unlit, material.Unlit ? 1f : 0f);
+        Shader.Set(m_uv, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
     }
 
-    void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
-
-    void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
-
-    void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec4);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

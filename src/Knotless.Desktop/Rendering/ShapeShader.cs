@@ -7,7 +7,7 @@ namespace Knotless.Desktop.Rendering;
 /// Draws rounded rectangles from a distance field: edges fade over about one pixel (anti-aliased),
 /// or over many for a soft shadow, and pictures are sampled inside the shape.
 /// </summary>
-public sealed unsafe class ShapeShader : IDisposable
+public sealed class ShapeShader : IDisposable
 {
     const string Fragment = """
         #version 330
@@ -65,21 +65,16 @@ public sealed unsafe class ShapeShader : IDisposable
         float margin = softness;
         var quad = new Rectangle(box.X - margin, box.Y - margin, box.Width + 2f * margin, box.Height + 2f * margin);
         Raylib.BeginShaderMode(Shader);
-        Set(m_quadSize, new Vector2(quad.Width, quad.Height));
-        Set(m_boxSize, new Vector2(box.Width, box.Height));
-        Set(m_radius, Math.Min(radius, Math.Min(box.Width, box.Height) * 0.5f));
-        Set(m_softness, softness);
-        Set(m_uvRect, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-        Set(m_gloss, gloss);
+        Shader.Set(m_quadSize, new Vector2(quad.Width, quad.Height));
+        Shader.Set(m_boxSize, new Vector2(box.Width, box.Height));
+        Shader.Set(m_radius, Math.Min(radius, Math.Min(box.Width, box.Height) * 0.5f));
+        Shader.Set(m_softness, softness);
+        Shader.Set(m_uvRect, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+        Shader.Set(m_gloss, gloss);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), quad, Vector2.Zero, 0f, color);
         Raylib.EndShaderMode();
     }
 
-    void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
-
-    void Set(int location, Vector2 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec2);
-
-    void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec4);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
