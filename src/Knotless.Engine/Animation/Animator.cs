@@ -61,7 +61,7 @@ public sealed class Animator : Component
 
     public void Stop() => m_playback?.Stop();
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (m_playback is not { IsPlaying: true } playback)
             return;

@@ -51,7 +51,7 @@ public sealed class ClipAnimation : Component
             Play();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (m_playback is not { IsPlaying: true } playback)
             return;

@@ -111,7 +111,7 @@ public sealed class ParticleSystem : Component
         Clear();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         float dt = UseUnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;
         if (dt <= 0f)
