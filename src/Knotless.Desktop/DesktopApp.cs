@@ -64,7 +64,7 @@ public sealed class DesktopApp : IDisposable
     {
         int frames = 0;
         var work = new Stopwatch();
-        double workSeconds = 0;
+        double workSeconds = 0, frameSeconds = 0;
         while (!Raylib.WindowShouldClose() && !m_host.Application.QuitRequested)
         {
             HandleKeys();
@@ -79,8 +79,10 @@ public sealed class DesktopApp : IDisposable
             MouseInput.Poll(m_host.Pointer);
             ScriptedClick(frames);
 
+            float frameTime = Raylib.GetFrameTime();
+            frameSeconds += frameTime;
             work.Restart();
-            m_host.Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            m_host.Frame(Math.Min(frameTime, MaxFrameTime));
             workSeconds += work.Elapsed.TotalSeconds;
             frames++;
 
@@ -88,8 +90,10 @@ public sealed class DesktopApp : IDisposable
                 break;
             m_renderer.Present();
         }
+        // The first frame's time is the start-up, not a frame.
+        double perFrame = frames > 1 ? frameSeconds * 1000 / (frames - 1) : 0;
         m_host.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Ran {frames} frames; engine and drawing took {(frames > 0 ? workSeconds * 1000 / frames : 0):F2} ms a frame"));
+            $"Ran {frames} frames of {perFrame:F2} ms each; engine and drawing took {(frames > 0 ? workSeconds * 1000 / frames : 0):F2} ms a frame"));
         return m_options.Screenshot is { } file ? Screenshot(file) : ExitCodes.Ok;
     }
 

@@ -7,14 +7,19 @@ namespace Knotless.Desktop.Rendering;
 /// <summary>
 /// Draws a frame into a render texture the size of the window: the backdrop gradient over the
 /// whole window (so the bars beside a letterboxed game show it too), the 3D scene in the viewport,
-/// then the UI. The texture is what the window shows and what a screenshot saves.
+/// then the UI. The texture is what the window shows and what a screenshot saves. The 3D scene is
+/// drawn at twice the size and scaled down, which smooths its edges (render textures have no
+/// multisampling); the UI draws its own smooth edges.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
+    const int Supersampling = 2;
+
     readonly GpuResources m_gpu;
     readonly SceneRenderer m_scene;
     readonly UiRenderer m_ui;
     RenderTexture2D m_target;
+    RenderTexture2D m_scene3d;
 
     public FrameRenderer(EngineLog log, FontSet fonts)
     {
@@ -32,12 +37,33 @@ public sealed class FrameRenderer : IDisposable
         var top = camera?.Background ?? Engine.Color.Black;
         var bottom = camera?.BackgroundBottom ?? top;
 
+        var viewport = screen.Viewport;
+        if (camera is not null)
+            DrawScene(host, camera, viewport, Engine.Color.Lerp(top, bottom, viewport.Y / screen.Height), Engine.Color.Lerp(top, bottom, viewport.YMax / screen.Height));
+
         Raylib.BeginTextureMode(m_target);
         Raylib.ClearBackground(top.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
         if (camera is not null)
-            m_scene.Draw(host, camera, screen.Viewport, screen.Height);
+        {
+            var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
+            var destination = new Rectangle(MathF.Round(viewport.X), MathF.Round(viewport.Y), MathF.Round(viewport.Width), MathF.Round(viewport.Height));
+            Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
         m_ui.Draw(host);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The scene over its own slice of the backdrop, at the supersampled size.</summary>
+    void DrawScene(EngineHost host, Camera camera, Engine.Rect viewport, Engine.Color top, Engine.Color bottom)
+    {
+        int width = Math.Max(1, (int)MathF.Round(viewport.Width)) * Supersampling;
+        int height = Math.Max(1, (int)MathF.Round(viewport.Height)) * Supersampling;
+        Ensure(ref m_scene3d, width, height);
+        Raylib.BeginTextureMode(m_scene3d);
+        Raylib.ClearBackground(top.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
+        m_scene.Draw(host, camera, new Engine.Rect(0, 0, width, height), height);
         Raylib.EndTextureMode();
     }
 
@@ -67,14 +93,16 @@ public sealed class FrameRenderer : IDisposable
         return saved;
     }
 
-    void EnsureTarget(int width, int height)
+    void EnsureTarget(int width, int height) => Ensure(ref m_target, Math.Max(1, width), Math.Max(1, height));
+
+    static void Ensure(ref RenderTexture2D target, int width, int height)
     {
-        if (m_target.Id != 0 && m_target.Texture.Width == width && m_target.Texture.Height == height)
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
             return;
-        if (m_target.Id != 0)
-            Raylib.UnloadRenderTexture(m_target);
-        m_target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
-        Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public void Dispose()
@@ -84,5 +112,7 @@ public sealed class FrameRenderer : IDisposable
         m_gpu.Dispose();
         if (m_target.Id != 0)
             Raylib.UnloadRenderTexture(m_target);
+        if (m_scene3d.Id != 0)
+            Raylib.UnloadRenderTexture(m_scene3d);
     }
 }
