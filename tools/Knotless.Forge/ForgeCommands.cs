@@ -7,6 +7,9 @@ internal static class ForgeCommands
 {
     public static IEnumerable<Command> All()
     {
-        yield break;
+        yield return LevelsCommand.Create();
+        yield return ShowCommand.Create();
+        yield return StatsCommand.Create();
+        yield return VerifyCommand.Create();
     }
 }
