@@ -18,9 +18,9 @@ public sealed class LifecycleTests : IDisposable
             Calls.Add("start");
             OnStartAction?.Invoke();
         }
-        protected internal override void OnUpdate() => Calls.Add("update");
-        protected internal override void OnLateUpdate() => Calls.Add("late");
-        protected internal override void OnPhysicsStep() => Calls.Add("step");
+        protected override void OnUpdate() => Calls.Add("update");
+        protected override void OnLateUpdate() => Calls.Add("late");
+        protected override void OnPhysicsStep() => Calls.Add("step");
         protected override void OnDisable() => Calls.Add("disable");
         protected override void OnDestroy() => Calls.Add("destroy");
     }

@@ -42,7 +42,7 @@ public sealed class AudioSource : Component
 
     protected override void OnDisable() => Stop();
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!IsPlaying || Clip is null)
             return;

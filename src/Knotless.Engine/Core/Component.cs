@@ -52,9 +52,9 @@ public abstract class Component
     protected virtual void OnCreate() { }
     protected virtual void OnEnable() { }
     protected virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnPhysicsStep() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -161,6 +161,12 @@ public abstract class Component
         IsDestroyed = true;
         Object.RemoveComponent(this);
     }
+
+    internal void InvokeUpdate() => OnUpdate();
+
+    internal void InvokeLateUpdate() => OnLateUpdate();
+
+    internal void InvokePhysicsStep() => OnPhysicsStep();
 
     internal void InvokeStart()
     {

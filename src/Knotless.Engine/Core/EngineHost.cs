@@ -199,11 +199,12 @@ public sealed partial class EngineHost : IDisposable
         if (m_disposed)
             return;
         MakeCurrent();
+        // Destruction callbacks may still write preferences, so the last save comes after them.
+        foreach (var root in m_roots.ToArray())
+            root.DestroyNow();
         Prefs.Save();
         foreach (var hook in m_disposeHooks)
             Guard("dispose hook", hook);
-        foreach (var root in m_roots.ToArray())
-            root.DestroyNow();
         Log.Dispose();
         m_disposed = true;
         if (s_current.Value == this)

@@ -47,17 +47,17 @@ internal sealed class UpdateLists
         m_pendingStart.Clear();
     }
 
-    public void RunUpdate(EngineLog log) => m_lists[Update].Run(log, static c => c.OnUpdate(), "per frame");
+    public void RunUpdate(EngineLog log) => m_lists[Update].Run(log, static c => c.InvokeUpdate(), "per frame");
 
-    public void RunLateUpdate(EngineLog log) => m_lists[LateUpdate].Run(log, static c => c.OnLateUpdate(), "late per frame");
+    public void RunLateUpdate(EngineLog log) => m_lists[LateUpdate].Run(log, static c => c.InvokeLateUpdate(), "late per frame");
 
-    public void RunPhysicsStep(EngineLog log) => m_lists[PhysicsStep].Run(log, static c => c.OnPhysicsStep(), "per physics step");
+    public void RunPhysicsStep(EngineLog log) => m_lists[PhysicsStep].Run(log, static c => c.InvokePhysicsStep(), "per physics step");
 
     static bool[] Overrides(Type type) => s_overrides.GetOrAdd(type, static t =>
     [
-        IsOverridden(t, nameof(Component.OnUpdate)),
-        IsOverridden(t, nameof(Component.OnLateUpdate)),
-        IsOverridden(t, nameof(Component.OnPhysicsStep)),
+        IsOverridden(t, "OnUpdate"),
+        IsOverridden(t, "OnLateUpdate"),
+        IsOverridden(t, "OnPhysicsStep"),
     ]);
 
     static bool IsOverridden(Type type, string method) =>
