@@ -32,6 +32,16 @@ public static class BoardLayout
 
     public const float HookSpacing = 0.7f;
 
+    /// <summary>The physics layer of the pegs' press colliders.</summary>
+    public const int PegLayer = 8;
+
+    public const float CameraFieldOfView = 40f;
+
+    /// <summary>In front of the board (+x) and above it, looking down at the middle of the ropes.</summary>
+    public static readonly Vector3 CameraPosition = new(8f, 5f, 0f);
+
+    public static readonly Vector3 CameraTarget = new(-0.7f, 1.1f, 0f);
+
     public const int RopeParticleCount = 40;
 
     public const float RopeRadius = 0.05f;
