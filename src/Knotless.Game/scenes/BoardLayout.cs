@@ -32,6 +32,14 @@ public static class BoardLayout
 
     public const float HookSpacing = 0.7f;
 
+    /// <summary>Where the hanger model is mounted: the middle of its bar.</summary>
+    public static readonly Vector3 HangerMount = new(HangerX, HangerY, 0f);
+
+    /// <summary>The slab under the pegs and the ropes; its top surface is y = 0.</summary>
+    public static readonly Vector3 BoardSize = new(3.2f, 0.12f, 4f);
+
+    public static readonly Vector3 BoardCentre = new(-0.9f, -0.06f, 0f);
+
     /// <summary>The physics layer of the pegs' press colliders.</summary>
     public const int PegLayer = 8;
 

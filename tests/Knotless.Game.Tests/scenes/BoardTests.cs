@@ -51,4 +51,44 @@ public class BoardTests
             Assert.True(screen.Z > 0);
         }
     }
+
+    [Theory]
+    [InlineData(ROPES.RED)]
+    [InlineData(ROPES.GREEN)]
+    [InlineData(ROPES.YELLOW)]
+    [InlineData(ROPES.BLUE)]
+    public void A_rope_template_has_the_parts_the_rope_uses(ROPES id)
+    {
+        using var host = new EngineHost();
+        BoardTemplates.Register(host.Assets);
+
+        var rope = Assets.Load<Template>(BoardTemplates.RopePath(id))!.Instantiate().Transform;
+
+        Assert.Equal(RopeColours.Of(id), rope.Find("Body")!.Object.GetComponent<MeshRenderer>()!.Material.Color);
+        Assert.Equal("EndCap", rope.Find("End")!.GetChild(0).Object.Name);
+        Assert.NotNull(rope.Find("Start/StartCap")!.Object.GetComponent<MeshRenderer>());
+        Assert.NotNull(rope.Find("Start/HeadPoint"));
+        Assert.NotNull(rope.Find("KnotSphere"));
+        Assert.Equal(RopeColours.Of(id), RopeTemplates.Palette(id)[0].Color);
+    }
+
+    [Fact]
+    public void The_inventory_lists_hold_what_the_game_takes_from_item_0()
+    {
+        using var host = new EngineHost();
+        BoardTemplates.Register(host.Assets);
+
+        var ropes = Assets.Load<InventoryItemList>(BoardInventory.RopesPath)!.itemList[0];
+        var pins = Assets.Load<InventoryItemList>(BoardInventory.PinsPath)!.itemList[0];
+        var hangers = Assets.Load<InventoryItemList>(BoardInventory.HangersPath)!.itemList[0];
+
+        Assert.NotNull(ropes.RopeMaterial?.MainTexture);
+        Assert.NotNull(ropes.TopRopeMaterial2);
+        Assert.NotNull(ropes.TopRopeMaterial3);
+        Assert.NotNull(pins.PinPrefab!.Instantiate().Transform.Find("Top"));
+        var solver = BoardTemplates.Solver.Instantiate().Transform;
+        var hanger = hangers.hangerPrefab!.Instantiate(solver.Find("Hanger"));
+        for (var hook = 0; hook < BoardLayout.HookCount; hook++)
+            Assert.True(Vector3.Distance(BoardLayout.HookPosition(hook), HangerTemplate.Hook(hanger.Transform, hook).Position) < 1e-5f);
+    }
 }

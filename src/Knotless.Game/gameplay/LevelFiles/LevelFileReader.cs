@@ -84,6 +84,8 @@ internal sealed class LevelFileReader : IDisposable
         }
         m_where = "placeRopeId";
         level.placeRopeId = ReadRopeList();
+        m_where = "solutionImage";
+        ReadNoPicture();
         m_where = "GameMode";
         level.GameMode = new GameModeInfo
         {
@@ -92,7 +94,15 @@ internal sealed class LevelFileReader : IDisposable
             LevelID_Index = m_in.Read7BitEncodedInt(),
             CurrentValue = m_in.Read7BitEncodedInt(),
         };
+        m_where = "Icon";
+        ReadNoPicture();
         return level;
+    }
+
+    void ReadNoPicture()
+    {
+        if (m_in.ReadBoolean())
+            throw Fault($"{m_where} names a picture, which level files do not hold");
     }
 
     LoadedRopeData ReadRope()

@@ -48,10 +48,20 @@ internal sealed class LevelFileWriter : IDisposable
             }
         }
         WriteRopeList(level.placeRopeId);
+        WriteNoPicture(level.solutionImage, nameof(level.solutionImage));
         m_out.Write7BitEncodedInt((int)level.GameMode.Mode);
         m_out.Write7BitEncodedInt(level.GameMode.MaxValue);
         m_out.Write7BitEncodedInt(level.GameMode.LevelID_Index);
         m_out.Write7BitEncodedInt(level.GameMode.CurrentValue);
+        WriteNoPicture(level.Icon, nameof(level.Icon));
+    }
+
+    /// <summary>No rule reads a level's pictures, so files hold none; the flag keeps room for them.</summary>
+    void WriteNoPicture(Engine.Texture? picture, string field)
+    {
+        if (picture is not null)
+            throw new ArgumentException($"Level files keep no pictures, but {field} is set", nameof(picture));
+        m_out.Write(false);
     }
 
     void WriteRope(LoadedRopeData rope)

@@ -1,3 +1,5 @@
+using Knotless.Engine;
+
 namespace Knotless.Game.Old;
 
 /// <summary>One level as shipped: starting pegs, the stored state of every rope and the move limit.</summary>
@@ -16,5 +18,11 @@ public sealed class Level
     /// <summary>A rope's index here is its provisional PosIndex while the level loads.</summary>
     public List<ROPES> placeRopeId = [];
 
+    /// <summary>Not read by the game; level files keep it empty.</summary>
+    public Texture? solutionImage;
+
     public GameModeInfo GameMode = new();
+
+    /// <summary>Not read by the game; level files keep it empty.</summary>
+    public Texture? Icon;
 }
