@@ -7,6 +7,6 @@ internal static class ForgeCommands
 {
     public static IEnumerable<Command> All()
     {
-        yield break;
+        yield return SoundsCommand.Create();
     }
 }
