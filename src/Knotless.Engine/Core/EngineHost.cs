@@ -38,6 +38,7 @@ public sealed partial class EngineHost : IDisposable
         Audio = new AudioSystem(Log);
         Application = new ApplicationInfo(Log);
         Assets.RegisterLoader([".wav"], static (path, file) => WaveFile.ReadClip(Path.GetFileName(path), file));
+        Assets.RegisterLoader([".png"], static (path, file) => PngFile.ReadTexture(Path.GetFileName(path), file));
         s_current.Value = this;
     }
 
@@ -199,11 +200,12 @@ public sealed partial class EngineHost : IDisposable
         if (m_disposed)
             return;
         MakeCurrent();
+        // Destruction callbacks may still write preferences, so the last save comes after them.
+        foreach (var root in m_roots.ToArray())
+            root.DestroyNow();
         Prefs.Save();
         foreach (var hook in m_disposeHooks)
             Guard("dispose hook", hook);
-        foreach (var root in m_roots.ToArray())
-            root.DestroyNow();
         Log.Dispose();
         m_disposed = true;
         if (s_current.Value == this)
