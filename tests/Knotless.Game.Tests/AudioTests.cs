@@ -113,12 +113,15 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void A_clip_from_the_resource_folder_loads_once_and_then_plays_without_a_log_line()
     {
-        WriteWave(Path.Combine(m_world.AssetsFolder!, "AudioClip", AudioManager.ButtonSound + ".wav"), seconds: 0.1f);
+        var clip = Path.Combine("AudioClip", AudioManager.ButtonSound + ".wav");
+        Directory.CreateDirectory(Path.Combine(m_world.AssetsFolder!, "AudioClip"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", clip), Path.Combine(m_world.AssetsFolder!, clip));
         m_audio.PlayButtonSound();
         m_audio.PlayButtonSound();
         Assert.Equal(1, m_world.LogCount("未序列化该音效"));
         Assert.Equal(2, Busy);
-        Assert.Equal(0.1f, m_audio.Sources[0].Clip!.Length, 3);
+        Assert.Equal(AudioManager.ButtonSound, m_audio.Sources[0].Clip!.Name);
+        Assert.InRange(m_audio.Sources[0].Clip!.Length, 0.05f, 0.1f);
     }
 
     [Fact]
@@ -145,26 +148,5 @@ public sealed class AudioTests : IDisposable
 
         public void Update(AudioSource source, float globalVolume) =>
             Calls.Add(FormattableString.Invariant($"update {source.Clip} {source.Volume} {globalVolume}"));
-    }
-
-    static void WriteWave(string file, float seconds)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        const int rate = 8000;
-        int dataBytes = (int)(rate * seconds) * 2;
-        using var w = new BinaryWriter(File.Create(file));
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        w.Write(new byte[dataBytes]);
     }
 }

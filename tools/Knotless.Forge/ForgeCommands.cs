@@ -8,5 +8,6 @@ internal static class ForgeCommands
     public static IEnumerable<Command> All()
     {
         yield return SoundsCommand.Create();
+        yield return SkinsCommand.Create();
     }
 }

@@ -71,4 +71,8 @@ public static class TransformExtension
     public static void SetLocalZOffset(this Transform trans, float offset) => trans.SetLocalZ(trans.LocalPosition.Z + offset);
 
     public static void SetWorldYOffset(this Transform trans, float offset) => trans.SetWorldY(trans.Position.Y + offset);
+
+    public static void SetAnchoredPosY(this RectTransform rect, float y) => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+
+    public static void SetAnchoredPosYOffset(this RectTransform rect, float offset) => rect.SetAnchoredPosY(rect.AnchoredPosition.Y + offset);
 }

@@ -19,6 +19,9 @@ public sealed class CarSkinInfo
     {
     }
 
+    /// <summary>The skin's icon in the shop.</summary>
+    public Texture? GetIconprite() => Assets.Load<Texture>(IconFolder + Icon);
+
     /// <summary>The skin's model template, which the shop clones as its preview.</summary>
     public Template? GetPrefab() => Assets.Load<Template>(PrefabFolder + Prefab);
 }
