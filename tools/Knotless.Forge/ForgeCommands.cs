@@ -11,5 +11,7 @@ internal static class ForgeCommands
         yield return ShowCommand.Create();
         yield return StatsCommand.Create();
         yield return VerifyCommand.Create();
+        yield return SoundsCommand.Create();
+        yield return SkinsCommand.Create();
     }
 }
