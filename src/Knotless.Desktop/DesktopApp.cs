@@ -57,7 +57,7 @@ public sealed class DesktopApp : IDisposable
             m_host.Log.Info("No sound device is ready: the game plays silently");
         }
         UpdateScreen();
-        StartupScene.Load(m_host, options.Demo);
+        StartupScene.Load(m_host, options.Demo, new RaylibGamepadRumble());
     }
 
     public int Run()

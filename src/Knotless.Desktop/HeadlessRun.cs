@@ -11,7 +11,7 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options, string dataFolder)
     {
         using var host = HostFactory.Create(options, dataFolder);
-        StartupScene.Load(host, options.Demo);
+        StartupScene.Load(host, options.Demo, gamepads: null);
         int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
         for (int i = 0; i < frames && !host.Application.QuitRequested; i++)
         {

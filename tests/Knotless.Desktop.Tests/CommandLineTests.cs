@@ -52,4 +52,23 @@ public sealed class CommandLineTests
         Assert.Equal(new Uri(address).AbsoluteUri, start.ArgumentList[^1]);
         Assert.Empty(start.Arguments);
     }
+
+    [Fact]
+    public void A_short_headless_start_of_the_game_saves_a_fresh_profile_with_every_key_at_its_default()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-fresh").FullName;
+        try
+        {
+            var run = ProgramRun.Start(null, "--headless", "--frames", "120", "--data-dir", folder);
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
+            string prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+            foreach (var (key, value) in new[] { ("LevelNum", "1"), ("Coins", "0"), ("SoundEnable", "1"), ("CurrentSkinId", "1"), ("UnlockedSkin", "\"\"") })
+                Assert.Contains($"\"{key}\": {value}", prefs, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
