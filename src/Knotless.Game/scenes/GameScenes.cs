@@ -26,5 +26,9 @@ public static class GameScenes
         new SceneObject("GamePlay").AddComponent<ProfileStartup>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
+        // Until the gameplay controller loads levels onto it, the main scene shows the empty board.
+        BoardTemplates.Camera.Instantiate();
+        var solver = BoardTemplates.Solver.Instantiate();
+        HangerTemplate.Hanger.Instantiate(solver.Transform.Find("Hanger"));
     }
 }
