@@ -7,6 +7,11 @@ internal static class ForgeCommands
 {
     public static IEnumerable<Command> All()
     {
-        yield break;
+        yield return LevelsCommand.Create();
+        yield return ShowCommand.Create();
+        yield return StatsCommand.Create();
+        yield return VerifyCommand.Create();
+        yield return SoundsCommand.Create();
+        yield return SkinsCommand.Create();
     }
 }

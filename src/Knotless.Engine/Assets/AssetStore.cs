@@ -68,6 +68,9 @@ public sealed class AssetStore
             if (File.Exists(file))
                 return file;
         }
+        // A path that already ends in one of the extensions ("Table/skin.0.json") names its file itself.
+        if (extensions.Contains(Path.GetExtension(basePath), StringComparer.OrdinalIgnoreCase) && File.Exists(basePath))
+            return basePath;
         return null;
     }
 

@@ -38,6 +38,7 @@ public sealed partial class EngineHost : IDisposable
         Audio = new AudioSystem(Log);
         Application = new ApplicationInfo(Log);
         Assets.RegisterLoader([".wav"], static (path, file) => WaveFile.ReadClip(Path.GetFileName(path), file));
+        Assets.RegisterLoader([".png"], static (path, file) => PngFile.ReadTexture(Path.GetFileName(path), file));
         s_current.Value = this;
     }
 

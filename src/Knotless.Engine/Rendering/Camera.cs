@@ -5,7 +5,8 @@ namespace Knotless.Engine;
 /// <summary>
 /// A perspective camera. It computes its own view and projection for the current screen size, so
 /// picking works headless and the renderer draws with exactly these matrices. Screen positions are
-/// window pixels with the origin at the top left and y going down.
+/// window pixels with the origin at the top left and y going down; the camera fills the screen's
+/// viewport (the portrait game area of a letterboxed window).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -13,14 +14,18 @@ public sealed class Camera : Component
     public float FieldOfView = 60f;
     public float Near = 0.1f;
     public float Far = 100f;
+    /// <summary>The backdrop behind the scene: this colour at the top of the window...</summary>
     public Color Background = new(0.2f, 0.3f, 0.45f);
+
+    /// <summary>...fading to this one at the bottom; none for a plain backdrop.</summary>
+    public Color? BackgroundBottom;
 
     /// <summary>The first live camera of the current host, or null.</summary>
     public static Camera? Main => EngineHost.Current.FindFirst<Camera>();
 
-    Vector2 ScreenSize => Host.ScreenSize;
+    Rect Viewport => Host.Screen.Viewport;
 
-    public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 1f;
+    public float Aspect => Viewport.Height > 0 ? Viewport.Width / Viewport.Height : 1f;
 
     public Matrix4x4 View
     {
@@ -42,19 +47,19 @@ public sealed class Camera : Component
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
         float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
-        var size = ScreenSize;
+        var viewport = Viewport;
         return new Vector3(
-            (clip.X / w + 1f) * 0.5f * size.X,
-            (1f - clip.Y / w) * 0.5f * size.Y,
+            viewport.X + (clip.X / w + 1f) * 0.5f * viewport.Width,
+            viewport.Y + (1f - clip.Y / w) * 0.5f * viewport.Height,
             clip.W);
     }
 
     /// <summary>The ray from the camera through a pixel position.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        var size = ScreenSize;
-        float x = screen.X / size.X * 2f - 1f;
-        float y = 1f - screen.Y / size.Y * 2f;
+        var viewport = Viewport;
+        float x = (screen.X - viewport.X) / viewport.Width * 2f - 1f;
+        float y = 1f - (screen.Y - viewport.Y) / viewport.Height * 2f;
         Matrix4x4.Invert(ViewProjection, out var inverse);
         var near = Unproject(new Vector4(x, y, 0f, 1f), inverse);
         var far = Unproject(new Vector4(x, y, 1f, 1f), inverse);

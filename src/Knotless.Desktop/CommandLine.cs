@@ -1,0 +1,60 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Knotless.Desktop;
+
+/// <summary>The program's command line: options, their checks, and the help text.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved game, the log and settings (default: the user's local application data/knotless)", HelpName = "DIR" };
+        var window = new Option<string>("--window") { Description = "Window size in pixels", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
+        window.Validators.Add(r => Check(r, DesktopOptions.TryParseSize(r.GetValueOrDefault<string>(), out _, out _), "--window wants a size like 540x960 (64 to 16384 pixels each way)"));
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start as a borderless full-screen window (F11 toggles it)" };
+        var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
+        frames.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--frames wants a count of 0 or more"));
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG file, then quit", HelpName = "FILE.png" };
+        screenshot.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>()?.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ?? true, "--screenshot wants a file name ending in .png"));
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display" };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene" };
+        var click = new Option<string?>("--click") { Description = "With --frames: click at this window pixel halfway through", HelpName = "X,Y" };
+        click.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>() is not { } v || DesktopOptions.TryParsePoint(v, out _), "--click wants a position like 270,480"));
+
+        var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(screenshot) is not null && r.GetValue(frames) == 0)
+                r.AddError("--screenshot needs --frames N: the last of the N frames is saved");
+            if (r.GetValue(screenshot) is not null && r.GetValue(headless))
+                r.AddError("--screenshot needs a window: it cannot be used with --headless");
+        });
+        root.SetAction(result =>
+        {
+            if (!DesktopOptions.TryParseSize(result.GetValue(window)!, out int width, out int height))
+                throw new InvalidOperationException("--window passed its check but does not parse");
+            var clickText = result.GetValue(click);
+            return run(new DesktopOptions
+            {
+                DataDir = result.GetValue(dataDir),
+                WindowWidth = width,
+                WindowHeight = height,
+                Fullscreen = result.GetValue(fullscreen),
+                Seed = result.GetValue(seed),
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                Headless = result.GetValue(headless),
+                Demo = result.GetValue(demo),
+                Click = clickText is not null && DesktopOptions.TryParsePoint(clickText, out var p) ? p : null,
+            });
+        });
+        return root;
+    }
+
+    static void Check(OptionResult result, bool ok, string message)
+    {
+        if (!ok)
+            result.AddError(message);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Knotless.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public int Seed { get; init; }
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public bool Demo { get; init; }
+    /// <summary>A scripted click in window pixels, pressed halfway through <see cref="Frames"/>.</summary>
+    public Vector2? Click { get; init; }
+
+    /// <summary>"540x960" to (540, 960); sizes from 64 to 16384 pixels.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    /// <summary>"120,480" to a window pixel position.</summary>
+    public static bool TryParsePoint(string text, out Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+            return false;
+        point = new Vector2(x, y);
+        return true;
+    }
+}

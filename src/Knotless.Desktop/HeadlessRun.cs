@@ -1,0 +1,27 @@
+using Knotless.Engine;
+
+namespace Knotless.Desktop;
+
+/// <summary>Runs the engine without a window, sound or display: for servers and quick checks.</summary>
+public static class HeadlessRun
+{
+    /// <summary>How many frames run when --frames does not say.</summary>
+    public const int DefaultFrames = 60;
+
+    public static int Run(DesktopOptions options, string dataFolder)
+    {
+        using var host = HostFactory.Create(options, dataFolder);
+        StartupScene.Load(host, options.Demo, gamepads: null);
+        int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
+        for (int i = 0; i < frames && !host.Application.QuitRequested; i++)
+        {
+            if (options.Click is { } at && i == frames / 2)
+                host.Pointer.Down(at);
+            if (options.Click is { } up && i == frames / 2 + 1)
+                host.Pointer.Up(up);
+            host.Frame(EngineHost.DefaultFrameTime);
+        }
+        host.Log.Info($"Ran {frames} frames headless");
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Knotless.Engine;
+using Raylib_cs;
+
+namespace Knotless.Desktop;
+
+/// <summary>
+/// Sends the graphics library's messages to the engine log. A glyph that does not fit the font
+/// atlas is an error, so that the window tests notice it.
+/// </summary>
+public static unsafe class RaylibLog
+{
+    // The native callback cannot carry state, so the log it writes to is kept here for the window's lifetime.
+    static EngineLog? s_log;
+
+    public static void Attach(EngineLog log)
+    {
+        s_log = log;
+        Raylib.SetTraceLogCallback(&Write);
+    }
+
+    public static void Detach() => s_log = null;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Write(int level, sbyte* text, sbyte* args)
+    {
+        if (s_log is not { } log)
+            return;
+        string message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+        if (message.Contains("Failed to package character", StringComparison.Ordinal))
+            log.Error(message);
+        else if (level >= (int)TraceLogLevel.Error)
+            log.Error(message);
+        else if (level == (int)TraceLogLevel.Warning)
+            log.Warning(message);
+        else if (level >= (int)TraceLogLevel.Info)
+            log.Info(message);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Knotless.Engine;
+
+/// <summary>
+/// The root of a UI: a 1080 × 1920 screen rectangle fitted whole into the window and centred. Its
+/// world space is window pixels with y up from the bottom edge, so a UI element's world position is
+/// where it is on screen. Canvases draw over the 3D scene in <see cref="SortOrder"/>, lowest first.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder;
+
+    RectTransform? m_rect;
+
+    public RectTransform Rect => m_rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+
+    /// <summary>Makes a root object with a canvas.</summary>
+    public static Canvas Create(string name = "Canvas") => new SceneObject(name).AddComponent<Canvas>();
+
+    protected override void OnCreate()
+    {
+        Rect.SizeDelta = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
+        Fit();
+    }
+
+    protected override void OnEnable()
+    {
+        // With a UI on screen, pointer events go to the element under the pointer first.
+        if (Host.Pointer.Router is BroadcastPointerRouter)
+            Host.Pointer.Router = new UiPointerRouter(Host);
+    }
+
+    /// <summary>Scales and centres the canvas on the window's viewport.</summary>
+    public void Fit()
+    {
+        var screen = Host.Screen;
+        float scale = screen.UiScale;
+        var center = screen.Viewport.Center;
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Transform.Position = new Vector3(center.X, screen.Height - center.Y, 0f);
+    }
+
+    /// <summary>Fits the canvas, then brings every screen rectangle beneath it up to date, parents first.</summary>
+    public void Layout()
+    {
+        Fit();
+        LayoutChildren(Transform);
+    }
+
+    static void LayoutChildren(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            child.Object.GetComponent<RectTransform>()?.Layout();
+            LayoutChildren(child);
+        }
+    }
+
+    /// <summary>The live top-level canvases of a host, in drawing order.</summary>
+    public static List<Canvas> Ordered(EngineHost host)
+    {
+        var canvases = new List<Canvas>();
+        foreach (var root in host.Roots)
+            Collect(root.Transform, canvases);
+        // A stable sort keeps scene order among equal sort orders.
+        return [.. canvases.OrderBy(c => c.SortOrder)];
+    }
+
+    static void Collect(Transform t, List<Canvas> into)
+    {
+        if (!t.Object.ActiveInHierarchy)
+            return;
+        if (t.Object.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+        {
+            into.Add(canvas);
+            return;
+        }
+        foreach (var child in t.Children)
+            Collect(child, into);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Knotless.Engine;
+
+/// <summary>
+/// Walks the live canvases in drawing order: canvases by sort order, then each one depth first in
+/// sibling order, so that later elements draw over earlier ones and take the pointer first.
+/// </summary>
+public static class UiTree
+{
+    /// <summary>Lays out every canvas and lists its live graphics from back to front.</summary>
+    public static List<UiElement> Collect(EngineHost host)
+    {
+        var elements = new List<UiElement>();
+        foreach (var canvas in Canvas.Ordered(host))
+        {
+            canvas.Layout();
+            Walk(canvas.Transform, null, true, elements);
+        }
+        return elements;
+    }
+
+    static void Walk(Transform t, Rect? clip, bool raycasts, List<UiElement> into)
+    {
+        var obj = t.Object;
+        if (!obj.ActiveInHierarchy)
+            return;
+        foreach (var group in obj.GetComponents<CanvasGroup>())
+        {
+            if (group.Enabled && !group.BlocksRaycasts)
+                raycasts = false;
+        }
+        foreach (var graphic in obj.GetComponents<Graphic>())
+        {
+            if (graphic.IsActiveAndEnabled)
+                into.Add(new UiElement(graphic, clip, raycasts && graphic.RaycastTarget));
+        }
+        if (obj.GetComponent<RectMask>() is { Enabled: true } && obj.GetComponent<RectTransform>() is { } rect)
+        {
+            var screen = rect.ScreenRect;
+            clip = clip is { } c ? c.Intersect(screen) : screen;
+        }
+        foreach (var child in t.Children)
+            Walk(child, clip, raycasts, into);
+    }
+}

@@ -1,0 +1,10 @@
+using Knotless.Engine;
+
+namespace Knotless.Game.Framework;
+
+/// <summary>The framework's own sample event: the bus registers it at Init.</summary>
+[GEvent("EventName.Test")]
+public sealed class TestEvent : AEvent
+{
+    public override void Run() => Log.Info("test");
+}

@@ -1,0 +1,9 @@
+namespace Knotless.Game.Framework;
+
+/// <summary>The settings of one explosion push.</summary>
+public struct ExplosionForce
+{
+    public float explosionForce;
+    public float explosionRadius;
+    public float upwardsModifier;
+}

@@ -1,0 +1,9 @@
+namespace Knotless.Game.Framework;
+
+/// <summary>Marks an int field as a layer index, for editors; no effect at run time.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class LayerAttribute : Attribute;
+
+/// <summary>Marks an int field as a layer mask, for editors; no effect at run time.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class LayerMaskAttribute : Attribute;

@@ -1,0 +1,8 @@
+namespace Knotless.Game.Context;
+
+/// <summary>Settings fixed per build; the program may replace them from its configuration.</summary>
+public static class BuildSettings
+{
+    /// <summary>The app store's app-details address, to which the application identifier is appended.</summary>
+    public static string StorePageAddress { get; set; } = "https://play.google.com/store/apps/details?id=";
+}

@@ -1,0 +1,31 @@
+using Knotless.Game.Old;
+
+namespace Knotless.Game;
+
+/// <summary>
+/// The level file: "KNLV", a format version, every field of the level records in declaration order
+/// (floats as their exact bits; a per-particle array whose elements are all the same is stored once),
+/// then a CRC-32 of all that. Loading checks the structure, the checksum and the level's own rules.
+/// </summary>
+public static class LevelFile
+{
+    public const string Extension = ".level";
+
+    public const ushort Version = 1;
+
+    internal static ReadOnlySpan<byte> Magic => "KNLV"u8;
+
+    /// <summary>Upper bounds that keep a damaged count from asking for absurd amounts of memory.</summary>
+    internal const int MaxParticles = 4096;
+    internal const int MaxEntries = 64;
+
+    public static byte[] Write(Level level) => LevelFileWriter.Write(level);
+
+    public static void Save(Level level, string file) => File.WriteAllBytes(file, Write(level));
+
+    /// <summary>The level in <paramref name="bytes"/>; <paramref name="file"/> names it in errors.</summary>
+    /// <exception cref="LevelFileException">The bytes are not a sound level.</exception>
+    public static Level Read(ReadOnlySpan<byte> bytes, string file) => LevelFileReader.Read(bytes, file);
+
+    public static Level Load(string file) => Read(File.ReadAllBytes(file), file);
+}

@@ -1,0 +1,28 @@
+namespace Knotless.Game;
+
+/// <summary>A level file that cannot be used, with the file and what is wrong with it.</summary>
+public sealed class LevelFileException : FormatException
+{
+    public LevelFileException(string file, string fault)
+        : base($"Level file '{file}' is broken: {fault}")
+    {
+        File = file;
+        Fault = fault;
+    }
+
+    public LevelFileException()
+    {
+    }
+
+    public LevelFileException(string message) : base(message)
+    {
+    }
+
+    public LevelFileException(string message, Exception innerException) : base(message, innerException)
+    {
+    }
+
+    public string File { get; } = "";
+
+    public string Fault { get; } = "";
+}

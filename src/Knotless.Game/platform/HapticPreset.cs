@@ -1,0 +1,10 @@
+namespace Knotless.Game.Platform;
+
+/// <summary>The haptics service's preset patterns that the game asks for.</summary>
+public enum HapticPreset
+{
+    LightImpact,
+    SoftImpact,
+    Success,
+    Failure,
+}

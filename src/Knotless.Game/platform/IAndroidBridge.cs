@@ -1,0 +1,19 @@
+namespace Knotless.Game.Platform;
+
+/// <summary>
+/// The bridge to Android plugin classes: static calls on a class by its Java name, returning an
+/// object to call further. A failing call (no such class or method) throws <see cref="AndroidBridgeException"/>.
+/// </summary>
+public interface IAndroidBridge
+{
+    IAndroidObject? CallStatic(string className, string method, params object?[] args);
+}
+
+/// <summary>An object handed out by an Android plugin.</summary>
+public interface IAndroidObject
+{
+    void Call(string method, params object?[] args);
+}
+
+/// <summary>An Android plugin call that failed on the other side.</summary>
+public sealed class AndroidBridgeException(string message) : Exception(message);

@@ -1,0 +1,37 @@
+using Knotless.Game.Framework;
+
+namespace Knotless.Game.Platform;
+
+/// <summary>
+/// The outside services the game calls, handed in by the program (the desktop stand-ins) or a test.
+/// A service that was never handed in is absent: the game then skips what it would have asked of it.
+/// </summary>
+public static class PlatformServices
+{
+    static IHapticsService? s_haptics;
+    static IAndroidBridge? s_androidBridge;
+
+    public static IHapticsService? Haptics
+    {
+        get => s_haptics;
+        set => s_haptics = Scoped(value);
+    }
+
+    public static IAndroidBridge? AndroidBridge
+    {
+        get => s_androidBridge;
+        set => s_androidBridge = Scoped(value);
+    }
+
+    static T Scoped<T>(T value)
+    {
+        HostScoped.ClearWhenHostEnds(Clear);
+        return value;
+    }
+
+    static void Clear()
+    {
+        s_haptics = null;
+        s_androidBridge = null;
+    }
+}

@@ -1,0 +1,56 @@
+using Knotless.Game.Platform;
+
+namespace Knotless.Services;
+
+/// <summary>
+/// The Android plugin bridge on the desktop. It knows the vibration plugin's two calls, records
+/// every call, turns a vibration into a gamepad rumble where one can, and fails any other call the
+/// way the real bridge does for a class or method it cannot find.
+/// </summary>
+public sealed class DesktopAndroidBridge(AndroidBridgeSettings settings, IGamepadRumble? gamepads = null) : IAndroidBridge
+{
+    public const string VibrationPlugin = "com.qv.game.mylibrary.Test2Tessel";
+    const int AllControllers = -1;
+
+    readonly List<AndroidCall> m_calls = [];
+
+    public IReadOnlyList<AndroidCall> Calls => m_calls;
+
+    public AndroidBridgeSettings Settings { get; } = settings;
+
+    public IAndroidObject? CallStatic(string className, string method, params object?[] args)
+    {
+        bool known = className == VibrationPlugin && method == "GetInstance" && args.Length == 1;
+        Record(className, method, args, known);
+        return new VibrationPluginObject(this);
+    }
+
+    void Record(string className, string method, object?[] args, bool known)
+    {
+        bool ok = known && !Settings.PluginMissing;
+        m_calls.Add(new AndroidCall(className, method, args, ok));
+        if (!ok)
+            throw new AndroidBridgeException(Settings.PluginMissing
+                ? $"class {className} not found"
+                : $"no method {method} with {args.Length} arguments on {className}");
+    }
+
+    sealed class VibrationPluginObject(DesktopAndroidBridge bridge) : IAndroidObject
+    {
+        public void Call(string method, params object?[] args)
+        {
+            bool known = method == "SetVibrator" && args is [long[] { Length: 2 }, int];
+            bridge.Record(VibrationPlugin, method, args, known);
+            var pattern = (long[])args[0]!;
+            bridge.Rumble(milliseconds: pattern[0], amplitude: pattern[1]);
+        }
+    }
+
+    void Rumble(long milliseconds, long amplitude)
+    {
+        if (gamepads is null || !gamepads.CanRumble(AllControllers) || milliseconds <= 0)
+            return;
+        float strength = Math.Clamp(amplitude / 255f, 0f, 1f);
+        gamepads.Rumble(AllControllers, strength, strength, milliseconds / 1000f);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Knotless.Desktop.Demo;
+using Knotless.Engine;
+
+namespace Knotless.Desktop.Tests;
+
+[Collection("display")]
+public sealed class WindowTests(DisplayFixture display) : IDisposable
+{
+    readonly string m_folder = Directory.CreateTempSubdirectory("knotless-window").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    static bool IsRed((int R, int G, int B) c) => c.R > 150 && c.G < 90 && c.B < 90;
+    static bool IsBlue((int R, int G, int B) c) => c.B > 150 && c.R < 90 && c.G < 150;
+    static bool IsRing((int R, int G, int B) c) => c.R > 150 && c.G > 0.6 * c.R && c.G < 0.9 * c.R && c.B < 0.5 * c.R;
+
+    static void Near(Color expected, (int R, int G, int B) actual, string where)
+    {
+        int d = Math.Max(Math.Abs(actual.R - (int)(expected.R * 255)), Math.Max(Math.Abs(actual.G - (int)(expected.G * 255)), Math.Abs(actual.B - (int)(expected.B * 255))));
+        Assert.True(d <= 12, $"{where}: expected about {expected}, found {actual}");
+    }
+
+    ProgramRun Run(string size, params string[] extra)
+    {
+        var run = ProgramRun.Start(display.Require(), ["--demo", "--window", size, "--data-dir", m_folder, .. extra]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("Failed to package character", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
+        return run;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 700)]
+    public void The_demo_draws_its_scene_and_a_click_on_a_drawn_peg_picks_that_peg(int width, int height)
+    {
+        string size = $"{width}x{height}";
+        string shot = Path.Combine(m_folder, "demo.png");
+        Run(size, "--frames", "12", "--screenshot", shot);
+
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        var screen = new ScreenInfo { Width = width, Height = height };
+        var viewport = screen.Viewport;
+
+        // The backdrop fills the window, the bars of a letterboxed one included.
+        Near(DemoScene.BackgroundTop, picture[1, 0], "top left corner");
+        Near(DemoScene.BackgroundTop, picture[width - 2, 0], "top right corner");
+        // The button: its colour below the sheen, left of its label.
+        float scale = screen.UiScale;
+        int buttonX = (int)(viewport.Center.X - 230 * scale);
+        int buttonY = (int)(viewport.YMax - 190 * scale);
+        Near(DemoScene.Accent, picture[buttonX, buttonY], "button");
+
+        int red = 0, blue = 0;
+        long ringX = 0, ringY = 0, ringCount = 0;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var c = picture[x, y];
+                red += IsRed(c) ? 1 : 0;
+                blue += IsBlue(c) ? 1 : 0;
+                // The first peg's ring: gold, in the left third of the game area, lower half.
+                if (IsRing(c) && x < viewport.X + viewport.Width / 3 && y > height / 2)
+                {
+                    ringX += x;
+                    ringY += y;
+                    ringCount++;
+                }
+            }
+        }
+        Assert.True(red > 400 * scale, $"only {red} red rope pixels");
+        Assert.True(blue > 400 * scale, $"only {blue} blue rope pixels");
+        Assert.True(ringCount > 20 * scale, $"only {ringCount} ring pixels of the first peg");
+
+        // Click where the ring was drawn: the engine's ray through that pixel must hit the same peg.
+        string at = string.Create(CultureInfo.InvariantCulture, $"{ringX / ringCount},{ringY / ringCount}");
+        var pick = Run(size, "--frames", "8", "--click", at);
+        Assert.True(pick.Output.Contains("Demo: picked 'Peg1'", StringComparison.Ordinal), $"clicked at {at}:\n{pick.Output}");
+    }
+
+    [Fact]
+    public void The_button_takes_a_click_in_the_window_and_the_frame_is_measured()
+    {
+        var run = Run("540x960", "--frames", "8", "--click", "270,850");
+        Assert.Contains("Demo: button 'Untangle' clicked", run.Output, StringComparison.Ordinal);
+        Assert.Contains("ms a frame", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(m_folder, "knotless.log")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_an_error_code_unless_headless()
+    {
+        var refused = ProgramRun.Start(null, "--demo", "--frames", "3", "--data-dir", m_folder);
+        Assert.Equal(ExitCodes.NoDisplay, refused.ExitCode);
+        Assert.Contains("needs a display", refused.Output, StringComparison.Ordinal);
+
+        var headless = ProgramRun.Start(null, "--headless", "--demo", "--frames", "5", "--click", "270,850", "--data-dir", m_folder);
+        Assert.True(headless.ExitCode == 0, headless.Output);
+        Assert.Contains("Demo: button 'Untangle' clicked", headless.Output, StringComparison.Ordinal);
+    }
+}

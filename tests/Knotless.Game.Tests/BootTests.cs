@@ -1,0 +1,102 @@
+using GGame;
+using Knotless.Engine;
+using Knotless.Game.Context;
+using Knotless.Game.Layouts;
+
+namespace Knotless.Game.Tests;
+
+public sealed class BootTests : IDisposable
+{
+    readonly TestWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    EngineHost Host => m_world.Host;
+
+    [Fact]
+    public void The_boot_scene_requests_main_after_half_a_second_and_two_frames_and_leaves_four_frames_and_half_a_second_later()
+    {
+        GameScenes.Register(Host);
+        Host.LoadScene(GameScenes.Boot);
+        var launch = Launch.Instance!;
+        Assert.NotNull(launch);
+
+        const float frame = 0.1f;
+        Host.Frames(5, frame);
+        Assert.Equal(GameScenes.Boot, Scenes.Current);
+        Host.Frames(2, frame);
+        Assert.Equal(GameScenes.Boot, Scenes.Current);
+        // The load happens at the end of the second frame after the wait.
+        Host.Frames(1, frame);
+        Assert.Equal(GameScenes.Main, Scenes.Current);
+        Assert.True(SceneObject.Exists(launch.Object));
+        Assert.Same(launch, Launch.Instance);
+
+        // Two frames, then half a second counted from the second of them.
+        Host.Frames(2 + 4, frame);
+        Assert.True(SceneObject.Exists(launch.Object));
+        Host.Frames(1, frame);
+        Assert.False(SceneObject.Exists(launch.Object));
+        Assert.Null(Launch.Instance);
+    }
+
+    [Fact]
+    public void A_second_boot_component_removes_itself_and_leaves_the_first_in_charge()
+    {
+        GameScenes.Register(Host);
+        Host.LoadScene(GameScenes.Boot);
+        var first = Launch.Instance!;
+        var second = new SceneObject("Launch again");
+        second.AddComponent<Launch>();
+        Host.Frames(1);
+        Assert.False(SceneObject.Exists(second));
+        Assert.Same(first, Launch.Instance);
+        Host.Seconds(1.5f);
+        Assert.Equal(GameScenes.Main, Scenes.Current);
+        Assert.Null(Launch.Instance);
+    }
+
+    [Fact]
+    public void A_fresh_data_folder_holds_every_profile_and_skin_key_at_its_default_after_a_short_start()
+    {
+        GameScenes.Register(Host);
+        Host.LoadScene(GameScenes.Boot);
+        Host.Frames(120);
+        Assert.Equal(GameScenes.Main, Scenes.Current);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.NotNull(VibratorAndroid.Instance);
+
+        var saved = new PreferencesStore(m_world.DataFolder, new EngineLog(null, false), new VirtualClock());
+        var ints = new Dictionary<string, int>
+        {
+            ["Keys"] = 0, ["Coins"] = 0, ["Points"] = 0, ["SkinRewardToPlayed"] = -1, ["ChestSkinPassed"] = 100,
+            ["PlayCount"] = 0, ["NoAds"] = 0, ["IsNeedTutorials"] = 1, ["VibratorEnable"] = 1, ["SoundEnable"] = 1,
+            ["Score"] = 0, ["BestScore"] = 0, ["LastSkinRewardLevel"] = 0, ["LevelPlayNew"] = 0, ["LevelFailNew"] = 0,
+            ["LevelNum"] = 1, ["CurrentSkinId"] = 1, ["CurrentParking"] = 0,
+        };
+        foreach (var (key, value) in ints)
+            Assert.True(saved.HasKey(key) && saved.GetInt(key, int.MinValue) == value, $"{key} should be saved as {value}");
+        Assert.Equal("", saved.GetString("UserName", "absent"));
+        Assert.Equal("", saved.GetString("UnlockedSkin", "absent"));
+        Assert.Equal(ints.Count + 2, saved.Keys.Count);
+        Assert.False(Host.Log.Contains("", LogLevel.Error), string.Join("\n", Host.Log.Entries.Where(e => e.Level == LogLevel.Error)));
+    }
+
+    [Fact]
+    public void The_registry_makes_each_service_once_and_keeps_it_even_when_the_holder_makes_another()
+    {
+        Assert.Null(Singleton<Framework.EventManager>.Instance);
+        var user = GGame.Game.User;
+        Assert.Same(user, GGame.Game.User);
+        Assert.Same(GGame.Game.SkinManager, GGame.Game.SkinManager);
+        Assert.Same(GGame.Game.LevelManager, GGame.Game.LevelManager);
+
+        var bus = GGame.Game.EventManager;
+        Singleton<Framework.EventManager>.Create();
+        Assert.NotSame(bus, Singleton<Framework.EventManager>.Instance);
+        Assert.Same(bus, GGame.Game.EventManager);
+        Singleton<Framework.EventManager>.Destroy();
+        Assert.Null(Singleton<Framework.EventManager>.Instance);
+        Assert.Same(bus, GGame.Game.EventManager);
+    }
+}

@@ -1,0 +1,111 @@
+using Knotless.Game;
+
+namespace Knotless.Forge;
+
+/// <summary>
+/// Chooses the 50 levels from a seed along the difficulty curve: for each level a start whose fewest
+/// moves match the curve, where every rope is crossed, hooks that keep the crossings apart on the way
+/// to a solution, colours, and which rope lies on top at each crossing. Among the starts that fit,
+/// the one whose share of winning random players is nearest the curve's is chosen.
+/// </summary>
+internal static class LevelGenerator
+{
+    public const int DefaultSeed = 6151;
+
+    /// <summary>How many levels back a start is not used again while another one fits.</summary>
+    const int RepeatDistance = 6;
+
+    /// <summary>Random players per start when estimating how hard it is.</summary>
+    const int SamplePlayers = 2000;
+
+    static readonly ROPES[] s_colours = [ROPES.RED, ROPES.GREEN, ROPES.YELLOW, ROPES.BLUE];
+
+    public static List<LevelDesign> Generate(int seed, Action<int>? progress = null)
+    {
+        var recent = new List<PuzzleState>();
+        var shares = new Dictionary<(PuzzleState, int), double>();
+        var designs = new List<LevelDesign>();
+        for (var i = 0; i < DifficultyCurve.Targets.Count; i++)
+        {
+            var number = i + 1;
+            var random = new Random(unchecked(seed * 7919 + number));
+            var design = Design(number, DifficultyCurve.Targets[i], random, recent, shares);
+            designs.Add(design);
+            recent.Add(design.Start);
+            progress?.Invoke(number);
+        }
+        return designs;
+    }
+
+    static LevelDesign Design(int number, LevelTarget target, Random random, List<PuzzleState> recent,
+        Dictionary<(PuzzleState, int), double> shares)
+    {
+        var starts = Starts(target.Ropes).Where(s => PuzzleSolver.FewestMoves(s) == target.Fewest).ToList();
+        var fresh = starts.Where(s => !recent.TakeLast(RepeatDistance).Contains(s)).ToList();
+        // Of the starts that fit, the one whose random players' win share is nearest the curve's comes first.
+        var wanted = Math.Log(DifficultyCurve.WinShare(number));
+        var ordered = Shuffled(fresh.Count > 0 ? fresh : starts, random)
+            .OrderBy(s => Math.Abs(Math.Log(Math.Max(WinShare(s, target.Limit), 0.001)) - wanted))
+            .ToList();
+        foreach (var start in ordered)
+        {
+            foreach (var hooks in Shuffled(HookChoices(target.Ropes), random))
+            {
+                var solution = PuzzleSolver.Solutions(start, target.Fewest)
+                    .FirstOrDefault(s => CrossingGeometry.CrossingsApartAlong(start, hooks, s));
+                if (solution is null)
+                    continue;
+                var colours = Shuffled(s_colours, random).Take(target.Ropes).ToArray();
+                var ropes = Enumerable.Range(0, target.Ropes)
+                    .Select(rank => new DesignedRope(colours[rank], hooks[rank], start.PegOf(rank)))
+                    .ToList();
+                var crossings = PuzzleRules.CrossingPairs(start)
+                    .Select(p => new Crossing(p.A, p.B, random.Next(2) == 0 ? p.A : p.B))
+                    .ToList();
+                return new LevelDesign(number, ropes, target.Limit, crossings);
+            }
+        }
+        throw new InvalidOperationException($"No start fits level {number} ({target})");
+
+        double WinShare(PuzzleState start, int limit)
+        {
+            if (!shares.TryGetValue((start, limit), out var share))
+                shares[(start, limit)] = share = RandomPlayers.WinShare(start, limit, SamplePlayers, seed: start.Code);
+            return share;
+        }
+    }
+
+    /// <summary>Every start of <paramref name="ropes"/> ropes on distinct pegs in which each rope is crossed.</summary>
+    public static IEnumerable<PuzzleState> Starts(int ropes) =>
+        Arrangements(BoardLayout.PegCount, ropes)
+            .Select(pegs => PuzzleState.Start(pegs))
+            .Where(s => Enumerable.Range(0, ropes).All(rank => PuzzleRules.IsCrossed(s, rank)));
+
+    /// <summary>Every increasing choice of hooks for the ropes: rank order is hook order.</summary>
+    static IEnumerable<int[]> HookChoices(int ropes) =>
+        Arrangements(BoardLayout.HookCount, ropes).Where(h => h.Zip(h.Skip(1)).All(p => p.First < p.Second));
+
+    static IEnumerable<int[]> Arrangements(int items, int length)
+    {
+        if (length == 0)
+        {
+            yield return [];
+            yield break;
+        }
+        foreach (var rest in Arrangements(items, length - 1))
+        {
+            for (var item = 0; item < items; item++)
+            {
+                if (!rest.Contains(item))
+                    yield return [.. rest, item];
+            }
+        }
+    }
+
+    static List<T> Shuffled<T>(IEnumerable<T> items, Random random)
+    {
+        var list = items.ToList();
+        random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+        return list;
+    }
+}

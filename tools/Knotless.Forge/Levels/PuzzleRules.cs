@@ -1,0 +1,69 @@
+namespace Knotless.Forge;
+
+/// <summary>
+/// The game's completion rule on the abstract board. A rope's segment runs from (its hanger rank, 1)
+/// to (its peg, 0); two incomplete ropes' segments cross exactly when their order along the hanger is
+/// the reverse of their order along the pegs. After every counted move each incomplete rope that
+/// crosses no other incomplete rope completes and frees its peg. At rest, touching ropes are exactly
+/// the crossing ones, so the contact half of the rule adds nothing here.
+/// </summary>
+internal static class PuzzleRules
+{
+    public static bool Crosses(int rankA, int pegA, int rankB, int pegB) => (rankA - rankB) * (pegA - pegB) < 0;
+
+    /// <summary>True when the incomplete rope <paramref name="rank"/> crosses another incomplete rope.</summary>
+    public static bool IsCrossed(PuzzleState state, int rank)
+    {
+        for (var other = 0; other < state.RopeCount; other++)
+        {
+            if (other != rank && !state.IsComplete(other) && Crosses(rank, state.PegOf(rank), other, state.PegOf(other)))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Every pair of incomplete ropes that cross, lower rank first.</summary>
+    public static IEnumerable<(int A, int B)> CrossingPairs(PuzzleState state)
+    {
+        for (var a = 0; a < state.RopeCount; a++)
+        {
+            for (var b = a + 1; b < state.RopeCount; b++)
+            {
+                if (!state.IsComplete(a) && !state.IsComplete(b) && Crosses(a, state.PegOf(a), b, state.PegOf(b)))
+                    yield return (a, b);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The completion pass after a counted move. Ropes are tested in hanger order against the ropes
+    /// still incomplete; a rope that completes crossed nothing, so the order changes nothing.
+    /// </summary>
+    public static PuzzleState CompleteFree(PuzzleState state)
+    {
+        var result = state;
+        for (var rank = 0; rank < state.RopeCount; rank++)
+        {
+            if (!result.IsComplete(rank) && !IsCrossed(result, rank))
+                result = result.WithComplete(rank);
+        }
+        return result;
+    }
+
+    public static PuzzleState Apply(PuzzleState state, PuzzleMove move) => CompleteFree(state.With(move.Rank, move.Peg));
+
+    /// <summary>Every counted move: an incomplete rope's end to a free peg (putting it back counts nothing).</summary>
+    public static IEnumerable<PuzzleMove> Moves(PuzzleState state)
+    {
+        for (var rank = 0; rank < state.RopeCount; rank++)
+        {
+            if (state.IsComplete(rank))
+                continue;
+            for (var peg = 0; peg < Knotless.Game.BoardLayout.PegCount; peg++)
+            {
+                if (state.IsFree(peg))
+                    yield return new PuzzleMove(rank, peg);
+            }
+        }
+    }
+}
