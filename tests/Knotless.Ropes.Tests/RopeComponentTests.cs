@@ -150,14 +150,22 @@ public sealed class RopeComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_tube_renderer_keeps_a_mesh_of_the_rope_after_each_frame()
+    public void The_tube_renderer_keeps_a_drawable_mesh_of_the_rope_in_its_objects_space()
     {
         var rig = new Rig();
+        rig.RopeObject.Transform.Position = new Vector3(1f, 0f, 0f);
+        rig.RopeObject.AddComponent<MeshRenderer>();
         var renderer = rig.RopeObject.AddComponent<RopeTubeRenderer>();
         m_host.Frames(2);
-        var mesh = renderer.Mesh!;
+        var mesh = rig.RopeObject.GetComponent<MeshRenderer>()!.Mesh!;
+        int version = mesh.Version;
         Assert.Equal(((Board.RopeParticles - 1) * renderer.Subdivisions + 1) * (renderer.Sides + 1), mesh.VertexCount);
-        var first = new Vector3(mesh.Vertices[0], mesh.Vertices[1], mesh.Vertices[2]);
+        Assert.True(mesh.IsDynamic);
+        var first = rig.RopeObject.Transform.TransformPoint(mesh.Vertices[0]);
         Assert.Equal(Board.RopeRadius, Vector3.Distance(first, Board.Hook(1)), 1e-4f);
+        var vertices = mesh.Vertices;
+        m_host.Frames(1);
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.True(mesh.Version > version);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Ropes;
 
 namespace Knotless.Desktop.Demo;
 
@@ -20,44 +21,45 @@ public static class DemoScene
     public static readonly Color BlueRope = Color.FromHex("#2F6FE0");
     public static readonly Color Accent = Color.FromHex("#F27A5E");
 
-    static readonly float[] s_pegX = [-1.8f, -0.6f, 0.6f, 1.8f];
-    const float PegTop = 0.75f;
-    const float HangerY = 6.1f;
+    const float HoverLift = 0.6f;
 
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
     static void Build()
     {
+        // The board seen from the front, as the game shows it: z runs left to right, the hanger behind.
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Background = BackgroundTop;
         camera.BackgroundBottom = BackgroundBottom;
-        camera.Transform.Position = new Vector3(0f, 4.6f, -10f);
-        camera.Transform.LookAt(new Vector3(0f, 2.6f, 0f));
+        camera.Transform.Position = new Vector3(5.6f, 3.1f, 0f);
+        camera.Transform.LookAt(new Vector3(-1f, 1.15f, 0f));
 
         var light = new SceneObject("Sun").AddComponent<Light>();
         light.Color = new Color(1f, 0.97f, 0.92f);
         light.Intensity = 0.7f;
-        light.Transform.Rotation = MathX.LookRotation(new Vector3(0.45f, -0.8f, 0.55f), Vector3.UnitY);
+        light.Transform.Rotation = MathX.LookRotation(new Vector3(-0.55f, -0.8f, 0.45f), Vector3.UnitY);
         EngineHost.Current.RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.56f);
 
-        // The board: a capsule laid on its side and flattened reads as a soft rounded slab.
-        var board = Solid("Board", Meshes.Capsule(0.5f, 5.6f), BoardColor, 0.25f);
-        board.Transform.Position = new Vector3(0f, 0f, 0.2f);
-        board.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        board.Transform.LocalScale = new Vector3(0.5f, 1f, 1.8f);
-        var slab = board.AddComponent<BoxCollider>();
-        slab.Size = new Vector3(1f, 5.6f, 1f);
+        // The board: a capsule laid along the row and flattened reads as a soft rounded slab.
+        var board = Solid("Board", Meshes.Capsule(0.5f, 3.9f), BoardColor, 0.25f);
+        board.Transform.Position = new Vector3(-0.7f, -0.26f, 0f);
+        board.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        board.Transform.LocalScale = new Vector3(2.6f, 1f, 0.5f);
 
-        for (int i = 0; i < s_pegX.Length; i++)
-            Peg(i + 1, s_pegX[i]);
+        for (int i = 0; i < Board.PegCount; i++)
+            Peg(i);
+        Hanger();
 
-        var bar = Solid("Hanger", Meshes.Capsule(0.09f, 4.8f), Color.FromHex("#F4F1EC"), 0.7f);
-        bar.Transform.Position = new Vector3(0f, HangerY, 0f);
-        bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-
-        var red = Rope("Red rope", RedRope, s_pegX[0], s_pegX[2], depth: -0.5f);
-        var blue = Rope("Blue rope", BlueRope, s_pegX[2], s_pegX[0], depth: 0.5f);
+        var solver = new SceneObject("Rope solver");
+        solver.AddComponent<RopeSolverComponent>().Colliders = Board.Colliders();
+        solver.AddComponent<FixedRopeUpdater>();
+        Rope(solver, "Red rope", RedRope, hook: 1, peg: 2, over: false);
+        var blueEnd = Rope(solver, "Blue rope", BlueRope, hook: 2, peg: 1, over: true);
+        // Let the ropes drape before the first frame is drawn.
+        var ropes = solver.GetComponent<RopeSolverComponent>()!.Solver;
+        for (int i = 0; i < SettleSteps; i++)
+            ropes.Step(GameTime.FixedDeltaTime);
 
         var sparkles = new SceneObject("Sparkles");
         sparkles.SetActive(false);
@@ -68,10 +70,10 @@ public static class DemoScene
         burst.EmissionRate = 0f;
         burst.Duration = 0.1f;
         burst.StartLifetime = 0.7f;
-        burst.StartSpeed = 2.2f;
-        burst.StartSize = 0.3f;
-        burst.EndSize = 0.5f;
-        burst.Gravity = 3f;
+        burst.StartSpeed = 1.4f;
+        burst.StartSize = 0.12f;
+        burst.EndSize = 0.2f;
+        burst.Gravity = 2f;
         burst.Spread = 60f;
         burst.StartColor = Color.FromHex("#FFD45C");
         sparkles.SetActive(true);
@@ -81,13 +83,16 @@ public static class DemoScene
         {
             if (!picked.Name.StartsWith("Peg", StringComparison.Ordinal))
                 return;
-            burst.Transform.Position = picked.Transform.Position + new Vector3(0f, PegTop + 0.1f, 0f);
+            burst.Transform.Position = picked.Transform.Position + new Vector3(0f, 0.3f, 0f);
             burst.Stop();
             burst.Play();
         };
 
-        BuildUi(red, blue);
+        BuildUi(blueEnd);
     }
+
+    /// <summary>Steps of settling before the scene is first shown (3 s of rope time).</summary>
+    const int SettleSteps = 150;
 
     static SceneObject Solid(string name, Mesh mesh, Color color, float gloss, Transform? parent = null)
     {
@@ -98,49 +103,66 @@ public static class DemoScene
         return obj;
     }
 
-    static void Peg(int number, float x)
+    static void Peg(int index)
     {
-        var peg = new SceneObject($"Peg{number}");
-        peg.Transform.Position = new Vector3(x, 0.1f, 0f);
+        var peg = new SceneObject($"Peg{index + 1}");
+        peg.Transform.Position = new Vector3(Board.PegX, 0f, Board.PegZ[index]);
         var collider = peg.AddComponent<CapsuleCollider>();
-        collider.Radius = 0.3f;
-        collider.Height = 1.4f;
-        collider.Center = new Vector3(0f, 0.35f, 0f);
+        collider.Radius = 0.25f;
+        collider.Height = 0.9f;
+        collider.Center = new Vector3(0f, 0.3f, 0f);
 
-        var post = Solid("Post", Meshes.Cylinder(), Color.FromHex("#F7F5F2"), 0.6f, peg.Transform);
-        post.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        post.Transform.LocalScale = new Vector3(0.2f, 0.3f, 0.2f);
+        var post = Solid("Post", Meshes.Cylinder(Board.PegPostRadius, Board.PegPostHeight), Color.FromHex("#F7F5F2"), 0.6f, peg.Transform);
+        post.Transform.LocalPosition = new Vector3(0f, Board.PegPostHeight / 2f, 0f);
         var cap = Solid("Cap", Meshes.Sphere(), Color.FromHex("#F7F5F2"), 0.8f, peg.Transform);
-        cap.Transform.LocalPosition = new Vector3(0f, PegTop - 0.1f, 0f);
-        cap.Transform.LocalScale = new Vector3(0.28f);
+        cap.Transform.LocalPosition = new Vector3(0f, Board.PegPostHeight, 0f);
+        cap.Transform.LocalScale = new Vector3(Board.PegPostRadius * 2.4f);
         var ring = Solid("Ring", Meshes.Ring(), RingColor, 0.8f, peg.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
-        ring.Transform.LocalScale = new Vector3(0.5f);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        ring.Transform.LocalScale = new Vector3(0.3f);
     }
 
-    static DemoTube Rope(string name, Color color, float hookX, float pegX, float depth)
+    static void Hanger()
     {
-        var hook = Solid($"{name} hook", Meshes.Sphere(), color, 0.8f);
-        hook.Transform.Position = new Vector3(hookX, HangerY - 0.15f, 0f);
-        hook.Transform.LocalScale = new Vector3(0.24f);
+        var white = Color.FromHex("#F4F1EC");
+        var bar = Solid("Hanger", Meshes.Capsule(Board.HangerRadius, Board.HangerHalfWidth * 2f), white, 0.7f);
+        bar.Transform.Position = new Vector3(Board.HangerX, Board.HangerY, 0f);
+        bar.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var post = Solid("Hanger post", Meshes.Cylinder(Board.HangerRadius, Board.HangerY), white, 0.6f);
+            post.Transform.Position = new Vector3(Board.HangerX, Board.HangerY / 2f, side * Board.HangerHalfWidth);
+        }
+    }
 
-        var obj = new SceneObject(name);
-        obj.SetActive(false);
-        var tube = obj.AddComponent<DemoTube>();
-        tube.Start = new Vector3(hookX, HangerY - 0.2f, 0f);
-        tube.End = new Vector3(pegX, PegTop + 0.05f, 0f);
-        tube.Depth = depth;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = tube.Mesh;
-        renderer.Material = new Material(name)
+    /// <summary>A rope from a hook of the bar to a peg; returns the transform its far end is pinned to.</summary>
+    static Transform Rope(SceneObject solver, string name, Color color, int hook, int peg, bool over)
+    {
+        var hookBall = Solid($"{name} hook", Meshes.Sphere(), color, 0.8f);
+        hookBall.Transform.Position = Board.Hook(hook);
+        hookBall.Transform.LocalScale = new Vector3(Board.RopeRadius * 3f);
+        var end = new SceneObject($"{name} end");
+        end.Transform.Position = Board.PegRest(peg);
+
+        var rope = new SceneObject(name, solver.Transform);
+        rope.SetActive(false);
+        rope.AddComponent<RopeBodyComponent>().Blueprint = Board.Rope(hook, peg, over);
+        var start = rope.AddComponent<RopeAttachment>();
+        start.End = RopeEnd.Start;
+        start.Target = hookBall.Transform;
+        var far = rope.AddComponent<RopeAttachment>();
+        far.End = RopeEnd.End;
+        far.Target = end.Transform;
+        rope.AddComponent<MeshRenderer>().Material = new Material(name)
         {
             Color = color,
             Glossiness = 0.75f,
             MainTexture = BraidTexture(),
-            MainTextureScale = new Vector2(6f, 1f),
+            MainTextureScale = new Vector2(1f, 1f),
         };
-        obj.SetActive(true);
-        return tube;
+        rope.AddComponent<RopeTubeRenderer>();
+        rope.SetActive(true);
+        return end.Transform;
     }
 
     /// <summary>A fine diagonal weave, light on white, tinted by the rope's colour.</summary>
@@ -162,7 +184,7 @@ public static class DemoScene
         return new Texture("braid", width, height, pixels: pixels);
     }
 
-    static void BuildUi(DemoTube red, DemoTube blue)
+    static void BuildUi(Transform blueEnd)
     {
         var canvas = Canvas.Create("Demo UI");
         var top = canvas.Rect;
@@ -194,24 +216,25 @@ public static class DemoScene
         click.Click.AddListener(() =>
         {
             EngineHost.Current.Log.Info("Demo: button 'Untangle' clicked");
-            CarryAcross(blue, red, fill, moves);
+            CarryAcross(blueEnd, fill, moves);
         });
     }
 
-    /// <summary>Lifts the blue rope's end, carries it to the last peg and sets it down: the ropes uncross.</summary>
-    static void CarryAcross(DemoTube blue, DemoTube red, Image fill, TextLabel moves)
+    /// <summary>Lifts the blue rope's end, carries it over the red rope's end to the fourth peg and sets it down: the ropes uncross.</summary>
+    static void CarryAcross(Transform blueEnd, Image fill, TextLabel moves)
     {
-        var from = blue.End;
-        var to = new Vector3(s_pegX[3], from.Y, from.Z);
-        if (from == to)
+        var to = Board.PegRest(3);
+        if (Vector3.Distance(blueEnd.Position, to) < 1e-3f)
             return;
-        Tweens.To(() => 0f, t =>
-        {
-            var p = Vector3.Lerp(from, to, t);
-            blue.End = p + new Vector3(0f, MathF.Sin(t * MathF.PI) * 1.2f, 0f);
-            blue.Depth = MathX.LerpUnclamped(0.5f, 0.1f, t);
-            red.Depth = MathX.LerpUnclamped(-0.5f, -0.1f, t);
-        }, 1f, 0.8f).SetEase(Ease.InOutQuad).OnComplete(() => fill.FillAmount = 1f);
+        var lift = new Vector3(0f, HoverLift, 0f);
+        // At the player's carrying speed, on physics steps so the rope follows every substep.
+        float carry = Vector3.Distance(blueEnd.Position, to) / RopeScenarios.CarrySpeed;
+        Tweens.Sequence()
+            .Append(blueEnd.MoveTo(blueEnd.Position + lift, 0.15f).SetUpdate(TweenUpdate.PhysicsStep))
+            .Append(blueEnd.MoveTo(to + lift, carry).SetEase(Ease.InOutQuad).SetUpdate(TweenUpdate.PhysicsStep))
+            .Append(blueEnd.MoveTo(to, 0.15f).SetUpdate(TweenUpdate.PhysicsStep))
+            .SetUpdate(TweenUpdate.PhysicsStep)
+            .OnComplete(() => fill.FillAmount = 1f);
         moves.Text = "Moves 4";
     }
 

@@ -1,28 +1,77 @@
+using System.Numerics;
 using Knotless.Engine;
 
 namespace Knotless.Ropes;
 
 /// <summary>
-/// Keeps a tube mesh of the rope on its object up to date for the renderer: rebuilt after each
-/// frame's updates, into buffers that are only replaced if the rope grows past them.
+/// Draws the rope on its object as a smooth tube: after each frame's updates the tube builder lays
+/// the tube through the particles and it is copied in place into <see cref="Target"/>'s dynamic mesh
+/// (in the target's own space), so the renderer only uploads changed vertices. Buffers are made once
+/// and replaced only if the rope grows past them.
 /// </summary>
 public sealed class RopeTubeRenderer : Component
 {
-    public int Sides = 8;
+    /// <summary>Where the tube is drawn; the mesh renderer on this object when the layout leaves it unset.</summary>
+    public MeshRenderer? Target;
+    public int Sides = 10;
     public int Subdivisions = 3;
-    public float TextureLength = 0.3f;
-    public Color Color = Color.White;
+
+    /// <summary>Rope length per repeat of the texture along the tube.</summary>
+    public float TextureLength = 0.18f;
+
+    Vector3[] m_vertices = [];
+    Vector3[] m_normals = [];
+    Vector2[] m_uvs = [];
 
     /// <summary>The tube as of the last frame; null until the rope has been in a solver.</summary>
-    public RopeTubeMesh? Mesh { get; private set; }
+    public RopeTubeMesh? Tube { get; private set; }
 
     protected override void OnLateUpdate()
     {
-        if (GetComponent<RopeBodyComponent>()?.Body is not { } body)
+        if (GetComponent<RopeBodyComponent>()?.Body is not { Solver: { } solver } body)
             return;
-        if (Mesh is null || Mesh.MaxParticles < body.ParticleCount)
-            Mesh = new RopeTubeMesh(Math.Max(2, body.ParticleCount), Sides, Subdivisions);
-        Mesh.TextureLength = TextureLength;
-        Mesh.Build(body, body.Solver!.PrincipalRadii[body.Start].X);
+        var target = Target ??= GetComponent<MeshRenderer>();
+        if (target is null)
+            return;
+        var mesh = target.Mesh ??= new Mesh($"{Object.Name} tube");
+        if (Tube is null || Tube.MaxParticles < body.ParticleCount || mesh.VertexCount != m_vertices.Length)
+            Allocate(mesh, Math.Max(2, body.ParticleCount));
+        Tube!.TextureLength = TextureLength;
+        Tube.Build(body, solver.PrincipalRadii[body.Start].X);
+        Copy(Tube, target.Transform.WorldToLocal);
+        mesh.MarkChanged();
+    }
+
+    void Allocate(Mesh mesh, int particles)
+    {
+        Tube = new RopeTubeMesh(particles, Sides, Subdivisions);
+        int count = Tube.Vertices.Length / 3;
+        m_vertices = new Vector3[count];
+        m_normals = new Vector3[count];
+        m_uvs = new Vector2[count];
+        mesh.IsDynamic = true;
+        mesh.SetData(m_vertices, m_normals, m_uvs, FrontFacing(Tube.Indices));
+    }
+
+    /// <summary>The builder winds its triangles for a right-handed view; the engine's space is left-handed, so each triangle turns the other way.</summary>
+    static int[] FrontFacing(ushort[] indices)
+    {
+        var turned = new int[indices.Length];
+        for (int i = 0; i < indices.Length; i += 3)
+            (turned[i], turned[i + 1], turned[i + 2]) = (indices[i], indices[i + 2], indices[i + 1]);
+        return turned;
+    }
+
+    void Copy(RopeTubeMesh tube, Matrix4x4 toLocal)
+    {
+        for (int i = 0; i < m_vertices.Length; i++)
+        {
+            var position = new Vector3(tube.Vertices[i * 3], tube.Vertices[i * 3 + 1], tube.Vertices[i * 3 + 2]);
+            var normal = new Vector3(tube.Normals[i * 3], tube.Normals[i * 3 + 1], tube.Normals[i * 3 + 2]);
+            m_vertices[i] = Vector3.Transform(position, toLocal);
+            m_normals[i] = Vector3.Normalize(Vector3.TransformNormal(normal, toLocal));
+            // The builder runs u around the tube and v along it; the game's braid textures run along u.
+            m_uvs[i] = new Vector2(tube.TexCoords[i * 2 + 1], tube.TexCoords[i * 2]);
+        }
     }
 }
