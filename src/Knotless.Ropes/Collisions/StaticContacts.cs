@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Knotless.Ropes;
+
+/// <summary>
+/// Particles near the board's static shapes: gathered once per step with the step's margin, then
+/// pushed out of the shapes with friction every substep.
+/// </summary>
+internal sealed class StaticContacts
+{
+    int[] m_particle = new int[128];
+    int[] m_collider = new int[128];
+    float[] m_depth = new float[128];
+    int m_count;
+
+    public void Gather(ParticleArrays p, ParticleChunks chunks, List<StaticCollider> colliders)
+    {
+        m_count = 0;
+        for (int c = 0; c < colliders.Count; c++)
+        {
+            var collider = colliders[c];
+            for (int chunk = 0; chunk < chunks.Count; chunk++)
+            {
+                var centre = chunks.Centres[chunk];
+                float bound = chunks.Bounds[chunk];
+                if (!collider.MayTouch(centre, bound) || collider.SignedDistance(centre, out _) >= bound)
+                    continue;
+                for (int i = chunks.First[chunk]; i < chunks.End[chunk]; i++)
+                {
+                    if (collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
+                        Add(i, c);
+                }
+            }
+        }
+    }
+
+    void Add(int particle, int collider)
+    {
+        Growth.Fit(ref m_particle, m_count + 1);
+        Growth.Fit(ref m_collider, m_count + 1);
+        Growth.Fit(ref m_depth, m_count + 1);
+        m_particle[m_count] = particle;
+        m_collider[m_count] = collider;
+        m_count++;
+    }
+
+    public void Project(ParticleArrays p, List<StaticCollider> colliders)
+    {
+        var x = p.Positions;
+        for (int k = 0; k < m_count; k++)
+        {
+            m_depth[k] = 0f;
+            int i = m_particle[k];
+            if (p.Weights[i] <= 0f)
+                continue;
+            float distance = colliders[m_collider[k]].SignedDistance(x[i], out var normal);
+            float depth = p.Radii[i] - distance;
+            if (depth <= 0f)
+                continue;
+            m_depth[k] = depth;
+            x[i] += normal * depth;
+        }
+    }
+
+    /// <summary>Friction on the velocities of the particles pushed out in this substep (see <see cref="ParticlePairs.ApplyFriction"/>).</summary>
+    public void ApplyFriction(ParticleArrays p, List<StaticCollider> colliders, float friction, float h)
+    {
+        var v = p.Velocities;
+        for (int k = 0; k < m_count; k++)
+        {
+            float depth = m_depth[k];
+            if (depth <= 0f)
+                continue;
+            int i = m_particle[k];
+            colliders[m_collider[k]].SignedDistance(p.Positions[i], out var normal);
+            var sliding = v[i] - normal * Vector3.Dot(v[i], normal);
+            float speed = sliding.Length();
+            if (speed < 1e-9f)
+                continue;
+            v[i] -= sliding * (MathF.Min(friction * depth / h, speed) / speed);
+        }
+    }
+}

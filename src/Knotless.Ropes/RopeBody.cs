@@ -1,0 +1,154 @@
+using System.Numerics;
+using Knotless.Engine;
+
+namespace Knotless.Ropes;
+
+/// <summary>
+/// One rope in a solver (the solver's actor). Its particles are a contiguous range of the solver's
+/// arrays in rope order; <see cref="SolverIndices"/> lists them from the start of the rope to its end.
+/// </summary>
+public sealed class RopeBody
+{
+    RopeBlueprint m_blueprint;
+    internal float[] SegmentRest = [];
+    internal float[] BendRest = [];
+    internal float[] Reach = [];
+    internal bool HasBending;
+
+    /// <summary>The link length the cursor feeds particles at.</summary>
+    internal float Spacing;
+    internal SweepDirection Sweep;
+    internal RopePin? StartPin;
+    internal RopePin? EndPin;
+
+    internal RopeBody(RopeSolver solver, RopeBlueprint blueprint, SceneObject? owner)
+    {
+        Solver = solver;
+        m_blueprint = blueprint;
+        Object = owner;
+    }
+
+    /// <summary>The solver the rope lives in; null once it has been removed.</summary>
+    public RopeSolver? Solver { get; internal set; }
+
+    /// <summary>The scene object that carries the rope, when it was added by a component.</summary>
+    public SceneObject? Object { get; }
+
+    /// <summary>The blueprint last assigned; assigning another rebuilds the particles from it.</summary>
+    public RopeBlueprint Blueprint
+    {
+        get => m_blueprint;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.CheckIsRope();
+            m_blueprint = value;
+            LiveSolver.Assign(this, value);
+        }
+    }
+
+    /// <summary>Solver index of the rope's first particle.</summary>
+    public int Start { get; internal set; }
+
+    public int ParticleCount { get; internal set; }
+
+    /// <summary>The solver indices of the rope's particles, from its start to its end.</summary>
+    public ReadOnlySpan<int> SolverIndices => LiveSolver.Indices(Start, ParticleCount);
+
+    public Vector3 GetParticlePosition(int indexInRope)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(indexInRope);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(indexInRope, ParticleCount);
+        return LiveSolver.GetParticlePosition(Start + indexInRope);
+    }
+
+    /// <summary>The length the rope has when nothing stretches it.</summary>
+    public float RestLength => ParticleCount < 2 ? 0f : Reach[ParticleCount - 1];
+
+    /// <summary>The length along the particles as they are now.</summary>
+    public float Length
+    {
+        get
+        {
+            var positions = LiveSolver.Positions;
+            float sum = 0f;
+            for (int k = Start; k < Start + ParticleCount - 1; k++)
+                sum += Vector3.Distance(positions[k], positions[k + 1]);
+            return sum;
+        }
+    }
+
+    /// <summary>
+    /// The largest stretch of any link, relative to a full link (0.01 = 1 % of a link longer than at
+    /// rest); the cursor's link, which may be shorter, is measured against a full link too.
+    /// </summary>
+    public float MaxStretch
+    {
+        get
+        {
+            var positions = LiveSolver.Positions;
+            float worst = 0f;
+            for (int k = 0; k < ParticleCount - 1; k++)
+                worst = MathF.Max(worst, Vector3.Distance(positions[Start + k], positions[Start + k + 1]) - SegmentRest[k]);
+            return Spacing > 0f ? worst / Spacing : 0f;
+        }
+    }
+
+    /// <summary>
+    /// Makes the rope <paramref name="length"/> long (clamped at zero) by feeding or taking particles at
+    /// its start, where the cursor sits: new particles appear there with their neighbour's velocity.
+    /// </summary>
+    public void ChangeLength(float length) => RopeLengthChanger.ChangeLength(LiveSolver, this, length);
+
+    /// <summary>Pins an end of the rope to <paramref name="target"/>; the end jumps there at once.</summary>
+    public void Attach(RopeEnd end, IRopePinTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var pin = new RopePin(target);
+        if (end == RopeEnd.Start)
+            StartPin = pin;
+        else
+            EndPin = pin;
+        LiveSolver.RefreshPins(this);
+    }
+
+    public void Detach(RopeEnd end)
+    {
+        if (end == RopeEnd.Start)
+            StartPin = null;
+        else
+            EndPin = null;
+        LiveSolver.RefreshPins(this);
+    }
+
+    public bool IsAttached(RopeEnd end) => (end == RopeEnd.Start ? StartPin : EndPin) is not null;
+
+    /// <summary>
+    /// The rope as it is now, as a new blueprint (the level tools store settled ropes this way).
+    /// Pinned ends keep their own inverse mass, not the solver's zero.
+    /// </summary>
+    public RopeBlueprint Snapshot() => LiveSolver.Snapshot(this);
+
+    internal int EndIndex => Start + ParticleCount - 1;
+
+    RopeSolver LiveSolver => Solver ?? throw new InvalidOperationException("The rope has been removed from its solver");
+
+    /// <summary>Makes the per-link tables hold <paramref name="count"/> particles and recomputes the reach.</summary>
+    internal void ResizeTables(int count)
+    {
+        Growth.Fit(ref SegmentRest, count);
+        Growth.Fit(ref BendRest, count);
+        Growth.Fit(ref Reach, count);
+        ParticleCount = count;
+    }
+
+    /// <summary>Distance along the rope at rest from its start to each particle (the tethers' limits).</summary>
+    internal void UpdateReach()
+    {
+        Reach[0] = 0f;
+        for (int k = 1; k < ParticleCount; k++)
+            Reach[k] = Reach[k - 1] + SegmentRest[k - 1];
+    }
+
+    public override string ToString() => Object is null ? $"RopeBody({ParticleCount})" : $"RopeBody({Object.Name})";
+}

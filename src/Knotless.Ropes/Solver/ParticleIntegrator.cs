@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Knotless.Ropes;
+
+/// <summary>The unconstrained part of a substep: predict positions from velocities, then derive velocities from the result.</summary>
+internal static class ParticleIntegrator
+{
+    /// <summary>Applies gravity, damping and the speed cap, and moves every free particle by its velocity.</summary>
+    public static void Predict(ParticleArrays p, float h, Vector3 gravity, float damping, float maxTravel)
+    {
+        var x = p.Positions;
+        var v = p.Velocities;
+        var previous = p.Previous;
+        var w = p.Weights;
+        var radii = p.Radii;
+        var gravityStep = gravity * h;
+        for (int i = 0; i < p.Count; i++)
+        {
+            previous[i] = x[i];
+            if (w[i] <= 0f)
+                continue;
+            var velocity = (v[i] + gravityStep) * damping;
+            float cap = maxTravel * radii[i] / h;
+            float speedSquared = velocity.LengthSquared();
+            if (speedSquared > cap * cap)
+                velocity *= cap / MathF.Sqrt(speedSquared);
+            v[i] = velocity;
+            x[i] += velocity * h;
+        }
+    }
+
+    /// <summary>
+    /// Stops particles slower than <paramref name="speed"/>; done once per step, so a particle that is
+    /// really falling is faster than that again by the end of the step.
+    /// </summary>
+    public static void Sleep(ParticleArrays p, float speed)
+    {
+        var v = p.Velocities;
+        float limit = speed * speed;
+        for (int i = 0; i < p.Count; i++)
+        {
+            if (v[i].LengthSquared() < limit)
+                v[i] = Vector3.Zero;
+        }
+    }
+
+    public static void UpdateVelocities(ParticleArrays p, float h)
+    {
+        var x = p.Positions;
+        var v = p.Velocities;
+        var previous = p.Previous;
+        float inverse = 1f / h;
+        for (int i = 0; i < p.Count; i++)
+            v[i] = (x[i] - previous[i]) * inverse;
+    }
+}
