@@ -121,7 +121,10 @@ public sealed class RopeBody
         LiveSolver.RefreshPins(this);
     }
 
-    public bool IsAttached(RopeEnd end) => (end == RopeEnd.Start ? StartPin : EndPin) is not null;
+    public bool IsAttached(RopeEnd end) => PinTarget(end) is not null;
+
+    /// <summary>What the end is pinned to, or null.</summary>
+    public IRopePinTarget? PinTarget(RopeEnd end) => (end == RopeEnd.Start ? StartPin : EndPin)?.Target;
 
     /// <summary>
     /// The rope as it is now, as a new blueprint (the level tools store settled ropes this way).

@@ -17,16 +17,20 @@ internal static class RopeLengthChanger
         float spacing = body.Spacing > 0f ? body.Spacing : MathF.Max(length, 1e-3f);
         float first = body.SegmentRest[0] + (length - body.RestLength);
 
-        while (first > spacing)
+        // A hair of tolerance, so that rounding never feeds or takes a particle for a link of nothing.
+        float hair = spacing * 1e-4f;
+        while (first > spacing + hair)
         {
             FeedParticle(solver, body, first, spacing);
             first -= spacing;
         }
-        while (first < 0f && body.ParticleCount > 2)
+        while ((first < -hair || length == 0f) && body.ParticleCount > 2)
         {
             first += body.SegmentRest[1];
             TakeParticle(solver, body);
         }
+        if (length == 0f)
+            first = 0f;
         body.SegmentRest[0] = MathF.Max(0f, first);
         body.UpdateReach();
         solver.UpdateWeights(body);

@@ -6,15 +6,15 @@ namespace Knotless.Ropes;
 public sealed class RopeSolverSettings
 {
     /// <summary>Substeps per step, one constraint sweep each: more substeps, not more sweeps, keep long ropes from stretching.</summary>
-    public int Substeps { get; set; } = 12;
+    public int Substeps { get; set; } = 16;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Fraction of velocity lost per second: the ropes of a calm puzzle settle quickly.</summary>
-    public float Damping { get; set; } = 4f;
+    public float Damping { get; set; } = 5f;
 
     /// <summary>Particles slower than this at the start of a step are stopped, so resting ropes stay still.</summary>
-    public float SleepSpeed { get; set; } = 0.1f;
+    public float SleepSpeed { get; set; } = 0.05f;
 
     /// <summary>XPBD compliance of the bending constraints (0 would be a stiff rod).</summary>
     public float BendCompliance { get; set; } = 2e-3f;

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Knotless.Ropes.Tests;
+
+public class CatenaryTests
+{
+    [Theory]
+    [InlineData(-1.0, 1.5, 1.0, 1.5, 3.0, 31)]
+    [InlineData(-1.0, 1.8, 1.0, 1.0, 3.0, 31)]
+    [InlineData(-0.6, 1.6, 0.0, 0.2, 1.89, 64)]
+    [InlineData(-1.2, 1.2, 1.2, 1.2, 2.5, 26)]
+    public void A_rope_at_rest_between_two_fixed_points_hangs_in_the_catenary_of_its_length(
+        double x1, double y1, double x2, double y2, double length, int particles)
+    {
+        var solver = new RopeSolver();
+        var start = new Vector3((float)x1, (float)y1, 0f);
+        var end = new Vector3((float)x2, (float)y2, 0f);
+        var rope = solver.AddRope(RopeBlueprint.Between(start, end, (float)length, particles, (float)length / (particles - 1) / 2f));
+        rope.Attach(RopeEnd.Start, new PinPoint(start));
+        rope.Attach(RopeEnd.End, new PinPoint(end));
+
+        for (int i = 0; i < 250; i++)
+            solver.Step(0.02f);
+
+        var curve = new Catenary(x1, y1, x2, y2, length);
+        double worst = 0;
+        for (int k = 0; k < rope.ParticleCount; k++)
+        {
+            var p = rope.GetParticlePosition(k);
+            worst = Math.Max(worst, curve.DistanceTo(p.X, p.Y, x1, x2));
+            Assert.Equal(0f, p.Z, 1e-4f);
+        }
+        Assert.True(worst < 0.02 * length, $"the rope is {worst:F4} away from its catenary");
+        Assert.True(solver.MaxSpeed() < 0.05f, $"the rope still moves at {solver.MaxSpeed():F3}");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Knotless.Engine;
+
+namespace Knotless.Ropes.Tests;
+
+public sealed class RopeComponentTests : IDisposable
+{
+    readonly EngineHost m_host = new();
+
+    public void Dispose() => m_host.Dispose();
+
+    /// <summary>A solver object with a rope hanging from a hook to a hand, the way a level is laid out.</summary>
+    sealed class Rig
+    {
+        public readonly SceneObject SolverObject = new("solver");
+        public readonly RopeSolverComponent Solver;
+        public readonly FixedRopeUpdater Updater;
+        public readonly SceneObject RopeObject;
+        public readonly RopeBodyComponent Body;
+        public readonly RopeAttachment Fixed, Far;
+        public readonly Transform Hook, Hand;
+
+        public Rig()
+        {
+            Solver = SolverObject.AddComponent<RopeSolverComponent>();
+            Updater = SolverObject.AddComponent<FixedRopeUpdater>();
+            Hook = new SceneObject("hook").Transform;
+            Hook.Position = Board.Hook(1);
+            Hand = new SceneObject("hand").Transform;
+            Hand.Position = Board.PegRest(1);
+            RopeObject = new SceneObject("rope", SolverObject.Transform);
+            Fixed = RopeObject.AddComponent<RopeAttachment>();
+            Fixed.Target = Hook;
+            Far = RopeObject.AddComponent<RopeAttachment>();
+            Far.Target = Hand;
+            Far.End = RopeEnd.End;
+            Body = RopeObject.AddComponent<RopeBodyComponent>();
+            Body.Blueprint = Board.Rope(hook: 1, peg: 1);
+            Body.Enabled = false;
+            Body.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void The_updater_steps_the_solver_on_physics_steps_and_the_report_follows_each_step()
+    {
+        var rig = new Rig();
+        int reports = 0;
+        rig.Solver.Solver.Collision += (_, _) => reports++;
+
+        m_host.Steps(10);
+        Assert.Equal(10, reports);
+
+        rig.Updater.Enabled = false;
+        var still = rig.Solver.Solver.Positions.ToArray();
+        m_host.Steps(5);
+        Assert.Equal(10, reports);
+        Assert.Equal(still, rig.Solver.Solver.Positions.ToArray());
+    }
+
+    [Fact]
+    public void Attached_ends_follow_their_transforms_moved_in_a_physics_step()
+    {
+        var rig = new Rig();
+        var mover = rig.Hand.Object.AddComponent<StepMover>();
+        mover.Velocity = new Vector3(0f, 0f, 5f);
+        m_host.Steps(20);
+
+        var body = rig.Body.Body!;
+        Assert.Equal(rig.Hand.Position, body.GetParticlePosition(body.ParticleCount - 1));
+        Assert.Equal(rig.Hook.Position, body.GetParticlePosition(0));
+        Assert.Equal(Board.PegRest(1).Z + 2f, rig.Hand.Position.Z, 1e-4f);
+    }
+
+    sealed class StepMover : Component
+    {
+        public Vector3 Velocity;
+
+        protected override void OnPhysicsStep() => Transform.Position += Velocity * Time.FixedDeltaTime;
+    }
+
+    [Fact]
+    public void The_game_sets_a_cloned_blueprint_and_reads_particles_by_solver_index()
+    {
+        var rig = new Rig();
+        var stored = rig.Body.Blueprint!.Clone();
+        Array.Fill(stored.Positions, Board.Hook(1) + new Vector3(0.5f, -1f, 0f));
+        rig.Body.Blueprint = stored;
+
+        var solver = rig.Solver.Solver;
+        Assert.Equal(Board.RopeParticles, rig.Body.ParticleCount);
+        int middle = rig.Body.SolverIndices[10];
+        Assert.Equal(Board.Hook(1) + new Vector3(0.5f, -1f, 0f), solver.GetParticlePosition(middle));
+        Assert.Equal(rig.Hook.Position, solver.GetParticlePosition(rig.Body.SolverIndices[0]));
+        Assert.Same(rig.RopeObject, solver.ParticleToActor[middle].Actor.Object);
+    }
+
+    [Fact]
+    public void The_cursor_shortens_the_rope_and_a_disabled_rope_leaves_the_solver()
+    {
+        var rig = new Rig();
+        var cursor = rig.RopeObject.AddComponent<RopeCursor>();
+        cursor.ChangeLength(1f);
+        Assert.Equal(1f, rig.Body.Body!.RestLength, 1e-4f);
+        cursor.ChangeLength(-0.2f);
+        Assert.Equal(0f, rig.Body.Body!.RestLength);
+
+        rig.RopeObject.SetActive(false);
+        Assert.Equal(0, rig.Solver.Solver.ParticleCount);
+        Assert.Null(rig.Body.Body);
+        Assert.Throws<InvalidOperationException>(() => cursor.ChangeLength(1f));
+    }
+
+    [Fact]
+    public void A_disabled_attachment_lets_its_end_go_and_the_other_keeps_its_own()
+    {
+        var rig = new Rig();
+        rig.Far.Enabled = false;
+        var body = rig.Body.Body!;
+        Assert.False(body.IsAttached(RopeEnd.End));
+        Assert.Same(rig.Fixed, body.PinTarget(RopeEnd.Start));
+        m_host.Steps(25);
+        Assert.True(Vector3.Distance(body.GetParticlePosition(body.ParticleCount - 1), Board.PegRest(1)) > 0.3f);
+        Assert.Equal(rig.Hook.Position, body.GetParticlePosition(0));
+    }
+
+    [Fact]
+    public void The_tube_renderer_keeps_a_mesh_of_the_rope_after_each_frame()
+    {
+        var rig = new Rig();
+        var renderer = rig.RopeObject.AddComponent<RopeTubeRenderer>();
+        m_host.Frames(2);
+        var mesh = renderer.Mesh!;
+        Assert.Equal(((Board.RopeParticles - 1) * renderer.Subdivisions + 1) * (renderer.Sides + 1), mesh.VertexCount);
+        var first = new Vector3(mesh.Vertices[0], mesh.Vertices[1], mesh.Vertices[2]);
+        Assert.Equal(Board.RopeRadius, Vector3.Distance(first, Board.Hook(1)), 1e-4f);
+    }
+}
