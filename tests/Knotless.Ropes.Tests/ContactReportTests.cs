@@ -21,6 +21,24 @@ public class ContactReportTests
     }
 
     [Fact]
+    public void In_the_demo_the_carried_end_uncrosses_the_ropes_and_crosses_them_again()
+    {
+        var scenario = RopeScenarios.Demo();
+        var (under, over) = (scenario.Ropes[0], scenario.Ropes[1]);
+        scenario.Run(RopeScenarios.DemoSettleSeconds - 0.1f);
+        Assert.NotEmpty(RopeProbe.ContactsBetween(scenario.Solver, under, over));
+
+        // Carried to peg 3 and set down; a couple of seconds later they are apart.
+        scenario.Run(2.5f);
+        Assert.Empty(RopeProbe.ContactsBetween(scenario.Solver, under, over));
+        Assert.True(RopeProbe.Separation(under, over) > 0.05f);
+
+        // Back on peg 1 it lies on the other rope once more.
+        scenario.Run(2.5f);
+        Assert.NotEmpty(RopeProbe.ContactsBetween(scenario.Solver, under, over));
+    }
+
+    [Fact]
     public void Ropes_side_by_side_on_neighbouring_pegs_report_nothing()
     {
         var scenario = RopeScenarios.SideBySide();

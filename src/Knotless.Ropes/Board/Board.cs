@@ -12,34 +12,37 @@ public static class Board
     public const float PegX = 0f;
     public static readonly float[] PegZ = [-1.4f, -0.7f, 0f, 0.7f, 1.4f];
 
-    /// <summary>Height of the collision post of a peg; a rope end resting on the peg sits above it.</summary>
+    /// <summary>Height of the post of a peg; a rope end resting on the peg sits on top of it.</summary>
     public const float PegPostHeight = 0.1f;
-    public const float PegPostRadius = 0.06f;
+    public const float PegPostRadius = 0.05f;
 
     /// <summary>Height at which a rope end rests on its peg.</summary>
-    public const float RestY = 0.2f;
+    public const float RestY = 0.1f;
 
     /// <summary>Height to which a rope end is lifted to be carried to another peg.</summary>
     public const float HoverY = 0.375f;
 
     public const float HangerX = -2f;
     public const float HangerY = 2.6f;
-    public const float HangerHalfWidth = 1.2f;
-    public const float HangerRadius = 0.04f;
+    public const float HangerHalfWidth = 1.6f;
+    public const float HangerRadius = 0.05f;
+
     /// <summary>
-    /// Hooks a little closer together than the pegs: ropes whose orders disagree then cross low
-    /// enough that one comes to lie on the other.
+    /// Hooks as far apart as the pegs: ropes whose orders disagree then cross low enough that one
+    /// comes to lie on the other (with hooks much closer together they would cross high up, where
+    /// both hang steeply, and could pass without touching).
     /// </summary>
-    public static readonly float[] HookZ = [-0.9f, -0.3f, 0.3f, 0.9f];
+    public static readonly float[] HookZ = [-1.05f, -0.35f, 0.35f, 1.05f];
 
-    /// <summary>Height of a rope's fixed end, just under the bar.</summary>
-    public const float HookY = 2.5f;
+    /// <summary>Height of a rope's fixed end: on the bar, where the hook rings are.</summary>
+    public const float HookY = HangerY;
 
-    public const float RopeLength = 3.9f;
+    /// <summary>Enough to reach the far peg from the far hook with some slack (that chord is about 4.0).</summary>
+    public const float RopeLength = 4.3f;
     public const float RopeRadius = 0.05f;
 
     /// <summary>Spacing of one particle diameter, so that crossing ropes cannot slip between particles.</summary>
-    public const int RopeParticles = 40;
+    public const int RopeParticles = 44;
 
     public static int PegCount => PegZ.Length;
 

@@ -19,13 +19,27 @@ public sealed class ContactList
 
     internal void Clear() => Count = 0;
 
-    internal void SortByParticles() => m_items.AsSpan(0, Count).Sort(new ByParticles());
-
-    readonly struct ByParticles : IComparer<ParticleContact>
+    /// <summary>
+    /// Orders the contacts by their particles. An insertion sort: the contacts arrive nearly in order,
+    /// and unlike the framework's sort with a comparer it allocates nothing.
+    /// </summary>
+    internal void SortByParticles()
     {
-        public int Compare(ParticleContact x, ParticleContact y) =>
-            x.ParticleA != y.ParticleA ? x.ParticleA.CompareTo(y.ParticleA) : x.ParticleB.CompareTo(y.ParticleB);
+        for (int i = 1; i < Count; i++)
+        {
+            var item = m_items[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, m_items[j]))
+            {
+                m_items[j + 1] = m_items[j];
+                j--;
+            }
+            m_items[j + 1] = item;
+        }
     }
+
+    static bool Before(ParticleContact x, ParticleContact y) =>
+        x.ParticleA < y.ParticleA || (x.ParticleA == y.ParticleA && x.ParticleB < y.ParticleB);
 
     internal void Add(ParticleContact contact)
     {

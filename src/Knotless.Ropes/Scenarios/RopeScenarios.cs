@@ -27,13 +27,13 @@ public static class RopeScenarios
     };
 
     /// <summary>
-    /// Two board ropes whose orders along the hanger and along the pegs disagree: hook 0 to peg 2 and
+    /// Two board ropes whose orders along the hanger and along the pegs disagree: hook 0 to peg 1 and
     /// hook 1 to peg 0, the second lying on the first.
     /// </summary>
     public static RopeScenario Crossed()
     {
         var scenario = OnBoard("crossed");
-        AddBoardRope(scenario, hook: 0, peg: 2);
+        AddBoardRope(scenario, hook: 0, peg: 1);
         AddBoardRope(scenario, hook: 1, peg: 0, over: true);
         return scenario;
     }
@@ -111,19 +111,23 @@ public static class RopeScenarios
         return scenario;
     }
 
+    /// <summary>How long the demo's ropes lie crossed before the first move.</summary>
+    public const float DemoSettleSeconds = 3f;
+
     /// <summary>
-    /// The desktop demo: two ropes hang from the bar to two posts, crossed, one lying on the other. After
-    /// a short rest the top rope's end is lifted, carried across the other rope's end and set down, so
-    /// the ropes come apart; then it goes back, and so on.
+    /// The desktop demo: two ropes hang from the bar (hooks 1 and 2) to two posts (pegs 2 and 1),
+    /// crossed, the second lying on the first. After <see cref="DemoSettleSeconds"/> the top rope's
+    /// end is lifted, carried over the other rope's end to peg 3 and set down, so the ropes come
+    /// apart; after a while it goes back, and so on.
     /// </summary>
     public static RopeScenario Demo()
     {
         var scenario = OnBoard("demo");
-        AddBoardRope(scenario, hook: 1, peg: 3);
+        AddBoardRope(scenario, hook: 1, peg: 2);
         var carried = new CarriedEnd(Board.PegRest(1), CarrySpeed)
-            .Wait(1.5f)
-            .MoveTo(Board.PegHover(1)).MoveTo(Board.PegHover(4)).MoveTo(Board.PegRest(4), 2.5f)
-            .MoveTo(Board.PegHover(4)).MoveTo(Board.PegHover(1)).MoveTo(Board.PegRest(1), 1f);
+            .Wait(DemoSettleSeconds)
+            .MoveTo(Board.PegHover(1)).MoveTo(Board.PegHover(3)).MoveTo(Board.PegRest(3), 2.5f)
+            .MoveTo(Board.PegHover(3)).MoveTo(Board.PegHover(1)).MoveTo(Board.PegRest(1), 1f);
         carried.Loop = true;
         scenario.AddActor(carried);
         scenario.AddRope(Board.Rope(hook: 2, peg: 1, over: true), new PinPoint(Board.Hook(2)), carried);

@@ -16,6 +16,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ParticlePairs m_pairs = new();
     readonly StaticContacts m_statics = new();
     readonly ParticleChunks m_chunks = new();
+    readonly ChainTables m_chains = new();
     readonly ContactList m_contacts = new();
     int[] m_indices = [];
 
@@ -104,51 +105,62 @@ public sealed partial class RopeSolver : IPhysicsSystem
         var settings = Settings;
         int substeps = Math.Max(1, settings.Substeps);
         float h = dt / substeps;
+        bool collide = settings.Collisions;
+        SamplePins();
+        if (collide)
+            GatherCollisions(dt);
+        m_chains.Build(m_bodies, m_particles.Weights);
+        ParticleIntegrator.Sleep(m_particles, settings.SleepSpeed);
+        for (int s = 0; s < substeps; s++)
+            Substep(h, (s + 1) / (float)substeps, collide);
+        if (collide)
+            m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
+        else
+            m_contacts.Clear();
+        Collision?.Invoke(this, m_contacts);
+    }
+
+    void SamplePins()
+    {
         foreach (var body in m_bodies)
         {
             body.StartPin?.Sample();
             body.EndPin?.Sample();
         }
-        ChainConstraints.ChooseSweeps(m_bodies);
-        bool collide = settings.Collisions;
-        if (collide)
-        {
-            m_chunks.Build(m_particles, m_bodies, dt, settings.Gravity.Length(),
-                MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
-            m_pairs.Gather(m_particles, m_chunks, settings.SelfCollisionSkip);
-            m_statics.Gather(m_particles, m_chunks, Colliders);
-        }
+    }
 
+    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during it.</summary>
+    void GatherCollisions(float dt)
+    {
+        var settings = Settings;
+        m_chunks.Build(m_particles, m_bodies, dt, settings.Gravity.Length(),
+            MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
+        m_pairs.Gather(m_particles, m_chunks, settings.SelfCollisionSkip);
+        m_statics.Gather(m_particles, m_chunks, Colliders);
+    }
+
+    /// <summary>One substep of <paramref name="h"/> seconds, ending with the pins <paramref name="pinFraction"/> of the way through the step.</summary>
+    void Substep(float h, float pinFraction, bool collide)
+    {
+        var settings = Settings;
         var p = m_particles;
-        ParticleIntegrator.Sleep(p, settings.SleepSpeed);
-        float damping = MathF.Max(0f, 1f - settings.Damping * h);
-        float alphaTilde = settings.BendCompliance / (h * h);
-        for (int s = 0; s < substeps; s++)
-        {
-            ParticleIntegrator.Predict(p, h, settings.Gravity, damping, settings.MaxTravelPerSubstep);
-            PlacePins((s + 1) / (float)substeps);
-            ChainConstraints.LongLinks(p.Positions, p.Weights, m_bodies);
-            ChainConstraints.Stretch(p.Positions, p.Weights, m_bodies);
-            ChainConstraints.Bend(p.Positions, p.Weights, m_bodies, alphaTilde);
-            ChainConstraints.Tether(p.Positions, p.Weights, m_bodies);
-            if (collide)
-            {
-                m_statics.Project(p, Colliders);
-                m_pairs.Project(p);
-            }
-            ParticleIntegrator.UpdateVelocities(p, h);
-            if (collide)
-            {
-                m_statics.ApplyFriction(p, Colliders, settings.Friction, h);
-                m_pairs.ApplyFriction(p, settings.Friction, h);
-            }
-        }
-
+        ParticleIntegrator.Predict(p, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
+        PlacePins(pinFraction);
+        m_chains.LongLinks(p.Positions, p.Weights);
+        m_chains.Stretch(p.Positions, p.Weights);
+        m_chains.Bend(p.Positions, p.Weights, settings.BendCompliance / (h * h));
+        m_chains.Tether(p.Positions);
         if (collide)
-            m_pairs.Report(p, settings.ContactReportMargin, m_contacts);
-        else
-            m_contacts.Clear();
-        Collision?.Invoke(this, m_contacts);
+        {
+            m_statics.Project(p, Colliders);
+            m_pairs.Project(p);
+        }
+        ParticleIntegrator.UpdateVelocities(p, h);
+        if (collide)
+        {
+            m_statics.ApplyFriction(p, Colliders, settings.Friction, h);
+            m_pairs.ApplyFriction(p, settings.Friction, h);
+        }
     }
 
     void PlacePins(float fraction)

@@ -1,0 +1,30 @@
+using BenchmarkDotNet.Attributes;
+using Knotless.Ropes;
+
+namespace Knotless.Benchmarks;
+
+/// <summary>
+/// One 20 ms rope solver step, collisions on, single-threaded. The ropes settle for two seconds first,
+/// so the figures are of the steady game, not of the ropes falling into place; the moving end keeps
+/// them working.
+/// </summary>
+[MemoryDiagnoser]
+public class RopeSolverBenchmark
+{
+    RopeScenario m_scenario = null!;
+
+    public static IEnumerable<string> Workloads => RopeWorkload.Names;
+
+    [ParamsSource(nameof(Workloads))]
+    public string Workload { get; set; } = RopeWorkload.Names[0];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_scenario = RopeWorkload.Create(Workload);
+        m_scenario.Run(2f);
+    }
+
+    [Benchmark]
+    public void Step() => m_scenario.Step();
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Knotless.Benchmarks;
+
+/// <summary>
+/// Times every single step of 1,500 (30 s of game time) for each rope workload, after the same two
+/// seconds of settling as the benchmark, and prints the mean, the 99th percentile and the worst step,
+/// the bytes allocated per step and the worst link stretch seen over the whole run, settling included.
+/// </summary>
+public static class RopeStepReport
+{
+    const int Steps = 1500;
+
+    public static void Run(TextWriter output)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        output.WriteLine("| workload | particles | mean µs/step | p99 µs/step | worst µs/step | bytes/step | worst stretch |");
+        output.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (string name in RopeWorkload.Names)
+        {
+            // A first run warms the code up, so the timed run measures optimised code.
+            Measure(name);
+            var (particles, times, bytes, stretch) = Measure(name);
+            Array.Sort(times);
+            output.WriteLine(string.Create(culture,
+                $"| {name} | {particles} | {times.Average():F1} | {times[(int)(0.99 * (times.Length - 1))]:F1} | {times[^1]:F1} | {bytes / (double)Steps:F1} | {stretch:P2} |"));
+        }
+    }
+
+    static (int Particles, double[] Times, long Bytes, float Stretch) Measure(string name)
+    {
+        var scenario = RopeWorkload.Create(name);
+        float stretch = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            scenario.Step();
+            stretch = MathF.Max(stretch, scenario.Solver.MaxStretch());
+        }
+        var times = new double[Steps];
+        long bytes = 0;
+        for (int i = 0; i < Steps; i++)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            scenario.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            stretch = MathF.Max(stretch, scenario.Solver.MaxStretch());
+        }
+        return (scenario.Solver.ParticleCount, times, bytes, stretch);
+    }
+}
