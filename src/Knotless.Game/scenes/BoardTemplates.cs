@@ -1,11 +1,12 @@
 using Knotless.Engine;
+using Knotless.Ropes;
 
 namespace Knotless.Game;
 
 /// <summary>
 /// The board's templates, registered under their resource paths: the solver with the board, its five
-/// pegs and the hanger mounts, the camera and its light, the hanger, the pin and the four ropes. The
-/// rope solver and its updater and the collision manager join the solver root.
+/// pegs and the hanger mounts, the rope solver with the board's colliders and its fixed-step updater,
+/// the camera and its light, the hanger, the pin and the four ropes.
 /// </summary>
 public static class BoardTemplates
 {
@@ -33,6 +34,9 @@ public static class BoardTemplates
 
     static void BuildSolver(SceneObject root)
     {
+        root.AddComponent<RopeSolverComponent>().Colliders = Board.Colliders();
+        root.AddComponent<FixedRopeUpdater>();
+        // The game's CollisionManager joins the root here, next to the solver whose contacts it reads.
         var board = ScenePart.Mesh(root, "Board", Meshes.Box(BoardLayout.BoardSize), BoardMaterials.Board());
         board.Transform.LocalPosition = BoardLayout.BoardCentre;
         var places = new SceneObject("Places", root.Transform);
