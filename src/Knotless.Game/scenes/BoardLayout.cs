@@ -36,10 +36,12 @@ public static class BoardLayout
 
     public const float HangerHalfWidth = Board.HangerHalfWidth;
 
-    /// <summary>The slab under the pegs and the ropes; its top surface is y = 0, the ropes' floor.</summary>
-    public static readonly Vector3 BoardSize = new(3.2f, 0.12f, 4f);
+    public const float HangerRadius = Board.HangerRadius;
 
-    public static readonly Vector3 BoardCentre = new(-0.9f, -0.06f, 0f);
+    /// <summary>The slab under the pegs and the ropes; its top surface is y = 0, the ropes' floor.</summary>
+    public static readonly Vector3 BoardSize = new(3.3f, 0.14f, 4.4f);
+
+    public static readonly Vector3 BoardCentre = new(-0.95f, -0.07f, 0f);
 
     /// <summary>The physics layer of the pegs' press colliders.</summary>
     public const int PegLayer = 8;

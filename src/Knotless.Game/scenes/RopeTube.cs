@@ -16,7 +16,7 @@ public sealed class RopeTube : Component
     public int Subdivisions = 3;
 
     /// <summary>Rope length per repeat of the braid along the tube.</summary>
-    public float TextureLength = 0.25f;
+    public float TextureLength = 0.18f;
 
     RopeTubeMesh? m_tube;
     Vector3[] m_vertices = [];
@@ -43,7 +43,16 @@ public sealed class RopeTube : Component
         m_normals = new Vector3[count];
         m_uvs = new Vector2[count];
         mesh.IsDynamic = true;
-        mesh.SetData(m_vertices, m_normals, m_uvs, [.. m_tube.Indices.Select(i => (int)i)]);
+        mesh.SetData(m_vertices, m_normals, m_uvs, FrontFacing(m_tube.Indices));
+    }
+
+    /// <summary>The builder winds its triangles for a right-handed view; the engine's space is left-handed, so each triangle turns the other way.</summary>
+    static int[] FrontFacing(ushort[] indices)
+    {
+        var turned = new int[indices.Length];
+        for (var i = 0; i < indices.Length; i += 3)
+            (turned[i], turned[i + 1], turned[i + 2]) = (indices[i], indices[i + 2], indices[i + 1]);
+        return turned;
     }
 
     void Copy(RopeTubeMesh tube, Matrix4x4 toLocal)

@@ -80,7 +80,7 @@ public class BoardTests
     }
 
     [Fact]
-    public void A_level_rope_set_up_on_the_solver_hangs_from_its_hook_to_its_peg_and_stays_there()
+    public void A_level_rope_set_up_on_the_solver_hangs_from_its_hook_to_its_peg_stays_there_and_is_drawn_round_its_particles()
     {
         using var host = new EngineHost();
         var solver = BoardTemplates.Solver.Instantiate();
@@ -102,6 +102,8 @@ public class BoardTests
         Assert.Equal(data.RopeHandlePositions[1], particles.GetParticlePosition(particles.ParticleCount - 1));
         for (var i = 0; i < particles.ParticleCount; i++)
             Assert.True(Vector3.Distance(data.RopeSolverData.Positions[i], particles.GetParticlePosition(i)) < 0.05f, $"particle {i} moved");
+        var tube = rope.Transform.Find("Body")!.Object.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.All(tube.Vertices.Take(8), v => Assert.Equal(BoardLayout.RopeRadius, Vector3.Distance(v, particles.GetParticlePosition(0)), 3));
     }
 
     [Fact]
