@@ -28,14 +28,26 @@ public class ContactReportTests
         scenario.Run(RopeScenarios.DemoSettleSeconds - 0.1f);
         Assert.NotEmpty(RopeProbe.ContactsBetween(scenario.Solver, under, over));
 
-        // Carried to peg 3 and set down; a couple of seconds later they are apart.
-        scenario.Run(2.5f);
+        // Lifted off its post, carried to peg 3 and set down; a couple of seconds later they are apart.
+        float stretch = RunMeasuringStretch(scenario, 2.5f);
         Assert.Empty(RopeProbe.ContactsBetween(scenario.Solver, under, over));
         Assert.True(RopeProbe.Separation(under, over) > 0.05f);
 
         // Back on peg 1 it lies on the other rope once more.
-        scenario.Run(2.5f);
+        stretch = MathF.Max(stretch, RunMeasuringStretch(scenario, 2.5f));
         Assert.NotEmpty(RopeProbe.ContactsBetween(scenario.Solver, under, over));
+        Assert.True(stretch < 0.02f, $"a link stretched by {stretch:P1}");
+    }
+
+    static float RunMeasuringStretch(RopeScenario scenario, float seconds)
+    {
+        float worst = 0f;
+        for (int i = 0; i < seconds / RopeScenario.StepSeconds; i++)
+        {
+            scenario.Step();
+            worst = MathF.Max(worst, scenario.Solver.MaxStretch());
+        }
+        return worst;
     }
 
     [Fact]

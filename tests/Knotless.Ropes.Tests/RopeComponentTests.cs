@@ -59,6 +59,31 @@ public sealed class RopeComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_solver_template_clones_into_independent_solvers_whatever_its_component_order()
+    {
+        var template = new Template("solver", root =>
+        {
+            root.AddComponent<FixedRopeUpdater>();
+            root.AddComponent<RopeSolverComponent>().Colliders = Board.Colliders();
+            // An attachment without a target holds its end where its own object is: here, the hook.
+            var rope = new SceneObject("rope", root.Transform);
+            rope.Transform.LocalPosition = Board.Hook(0);
+            rope.AddComponent<RopeAttachment>();
+            rope.AddComponent<RopeBodyComponent>().Blueprint = Board.Rope(hook: 0, peg: 0);
+        });
+        var first = template.Instantiate().GetComponent<RopeSolverComponent>()!.Solver;
+        var second = template.Instantiate().GetComponent<RopeSolverComponent>()!.Solver;
+        Assert.NotSame(first, second);
+        Assert.Equal(Board.Colliders().Length, first.Colliders.Count);
+
+        m_host.Steps(30);
+        Assert.Equal(Board.RopeParticles, first.ParticleCount);
+        Assert.Equal(first.Positions.ToArray(), second.Positions.ToArray());
+        Assert.Equal(Board.Hook(0), first.Positions[0]);
+        Assert.True(first.Positions[Board.RopeParticles - 1].Y < Board.RestY, "the free end falls to the floor");
+    }
+
+    [Fact]
     public void Attached_ends_follow_their_transforms_moved_in_a_physics_step()
     {
         var rig = new Rig();

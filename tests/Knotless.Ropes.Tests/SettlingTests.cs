@@ -7,6 +7,7 @@ public class SettlingTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(0, 2)]
+    [InlineData(1, 3)]
     [InlineData(3, 0)]
     public void After_a_move_from_peg_to_peg_the_ropes_come_to_rest_without_stretching(int from, int to)
     {

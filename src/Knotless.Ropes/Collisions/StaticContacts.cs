@@ -27,11 +27,23 @@ internal sealed class StaticContacts
                     continue;
                 for (int i = chunks.First[chunk]; i < chunks.End[chunk]; i++)
                 {
-                    if (collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
+                    if (!NearPin(p.Owners[i]) && collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
                         Add(i, c);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The first links from a pinned end belong to whatever holds it (a rope end sits right on its
+    /// peg's post): pushing them out of the board would only fight the pin and stretch the rope.
+    /// </summary>
+    static bool NearPin(ParticleOwner owner)
+    {
+        const int clearance = 2;
+        var rope = owner.Actor;
+        int k = owner.IndexInActor;
+        return (rope.StartPin is not null && k <= clearance) || (rope.EndPin is not null && rope.ParticleCount - 1 - k <= clearance);
     }
 
     void Add(int particle, int collider)

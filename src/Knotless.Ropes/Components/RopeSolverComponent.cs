@@ -5,7 +5,8 @@ namespace Knotless.Ropes;
 /// <summary>
 /// Carries a rope solver in the scene. Rope bodies below it join it; a <see cref="FixedRopeUpdater"/>
 /// on the same object steps it. The layout sets <see cref="Settings"/> and the board's
-/// <see cref="Colliders"/>; both are read when the component is created.
+/// <see cref="Colliders"/>; the solver is made from them when it is first asked for, so that the
+/// components of a template may come in any order.
 /// </summary>
 public sealed class RopeSolverComponent : Component
 {
@@ -14,11 +15,12 @@ public sealed class RopeSolverComponent : Component
 
     RopeSolver? m_solver;
 
-    public RopeSolver Solver => m_solver ?? throw new InvalidOperationException("The rope solver component has not been created yet");
+    public RopeSolver Solver => m_solver ??= MakeSolver();
 
-    protected override void OnCreate()
+    RopeSolver MakeSolver()
     {
-        m_solver = new RopeSolver(Settings);
-        m_solver.Colliders.AddRange(Colliders);
+        var solver = new RopeSolver(Settings);
+        solver.Colliders.AddRange(Colliders);
+        return solver;
     }
 }

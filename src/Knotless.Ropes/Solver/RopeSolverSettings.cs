@@ -10,7 +10,10 @@ public sealed class RopeSolverSettings
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Fraction of velocity lost per second: the ropes of a calm puzzle settle quickly.</summary>
+    /// <summary>
+    /// Rate at which velocity dies away, per second (a second keeps about e^-Damping of it): the ropes
+    /// of a calm puzzle settle within a swing or two instead of swaying.
+    /// </summary>
     public float Damping { get; set; } = 5f;
 
     /// <summary>Particles slower than this at the start of a step are stopped, so resting ropes stay still.</summary>
