@@ -20,7 +20,7 @@ internal static class LevelsCommand
                 var task = context.AddTask("Making levels", maxValue: LevelCatalogue.Count);
                 return LevelForge.Make(result.GetValue(seed), _ => task.Increment(1));
             });
-            LevelForge.Write(folder, [.. made.Select(m => m.Level)]);
+            LevelForge.Write(folder, made);
             AnsiConsole.MarkupLine($"Wrote {made.Count} levels to [bold]{Markup.Escape(folder)}[/]");
             return 0;
         });

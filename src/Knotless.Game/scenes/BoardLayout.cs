@@ -1,22 +1,23 @@
 using System.Numerics;
+using Knotless.Ropes;
 
 namespace Knotless.Game;
 
 /// <summary>
-/// Every number of the board, in world units with y up: the camera looks from +x, so z runs left to
-/// right on screen. The levels are made for exactly these numbers.
+/// The board as the game lays it out, in world units with y up: the camera looks from +x, so z runs
+/// left to right on screen. The physical numbers (pegs, heights, hooks, hanger, ropes) are the rope
+/// engine's <see cref="Board"/>, which the levels are made for; only what the ropes never touch
+/// (camera, slab, press colliders, visuals) is the layout's own.
 /// </summary>
 public static class BoardLayout
 {
-    public const int PegCount = 5;
-
-    public const float PegSpacing = 0.7f;
+    public static int PegCount => Board.PegCount;
 
     /// <summary>Height of a resting rope end above the board (its StartY), below the lift height.</summary>
-    public const float RestHeight = 0.1f;
+    public const float RestHeight = Board.RestY;
 
     /// <summary>Where a lifted rope end hovers.</summary>
-    public const float LiftHeight = 0.375f;
+    public const float LiftHeight = Board.HoverY;
 
     /// <summary>The point above a peg that a lowering aims at horizontally.</summary>
     public const float ReturnHeight = 1f;
@@ -24,21 +25,23 @@ public static class BoardLayout
     /// <summary>Radius of a peg's press collider: generous, but neighbours' colliders do not overlap.</summary>
     public const float PegPressRadius = 0.34f;
 
-    public const int HookCount = 4;
+    public static int HookCount => Board.HookCount;
 
-    public const float HangerX = -2f;
+    public const float HangerX = Board.HangerX;
 
-    public const float HangerY = 2.6f;
-
-    public const float HookSpacing = 0.7f;
+    public const float HangerY = Board.HangerY;
 
     /// <summary>Where the hanger model is mounted: the middle of its bar.</summary>
     public static readonly Vector3 HangerMount = new(HangerX, HangerY, 0f);
 
-    /// <summary>The slab under the pegs and the ropes; its top surface is y = 0.</summary>
-    public static readonly Vector3 BoardSize = new(3.2f, 0.12f, 4f);
+    public const float HangerHalfWidth = Board.HangerHalfWidth;
 
-    public static readonly Vector3 BoardCentre = new(-0.9f, -0.06f, 0f);
+    public const float HangerRadius = Board.HangerRadius;
+
+    /// <summary>The slab under the pegs and the ropes; its top surface is y = 0, the ropes' floor.</summary>
+    public static readonly Vector3 BoardSize = new(3.3f, 0.14f, 4.4f);
+
+    public static readonly Vector3 BoardCentre = new(-0.95f, -0.07f, 0f);
 
     /// <summary>The physics layer of the pegs' press colliders.</summary>
     public const int PegLayer = 8;
@@ -50,20 +53,21 @@ public static class BoardLayout
 
     public static readonly Vector3 CameraTarget = new(-0.7f, 1.1f, 0f);
 
-    public const int RopeParticleCount = 40;
+    public const int RopeParticleCount = Board.RopeParticles;
 
-    public const float RopeRadius = 0.05f;
+    public const float RopeRadius = Board.RopeRadius;
 
-    /// <summary>The peg row's x; the board's top surface is y = 0.</summary>
-    public const float PegX = 0f;
+    /// <summary>Height of a peg's post, the part a rope end rests on.</summary>
+    public const float PegPostHeight = Board.PegPostHeight;
+
+    public const float PegPostRadius = Board.PegPostRadius;
 
     /// <summary>Peg <paramref name="index"/> (0..4) in increasing z, at the board's surface.</summary>
-    public static Vector3 PegPosition(int index) => new(PegX, 0f, (index - (PegCount - 1) / 2f) * PegSpacing);
+    public static Vector3 PegPosition(int index) => Board.PegRest(index) with { Y = 0f };
 
     /// <summary>Where a rope end rests on peg <paramref name="index"/>.</summary>
-    public static Vector3 RestPosition(int index) => PegPosition(index) with { Y = RestHeight };
+    public static Vector3 RestPosition(int index) => Board.PegRest(index);
 
-    /// <summary>Hook <paramref name="index"/> (0..3) along the hanger, in increasing z.</summary>
-    public static Vector3 HookPosition(int index) =>
-        new(HangerX, HangerY, (index - (HookCount - 1) / 2f) * HookSpacing);
+    /// <summary>Where the fixed end of a rope on hook <paramref name="index"/> (0..3, in increasing z) hangs.</summary>
+    public static Vector3 HookPosition(int index) => Board.Hook(index);
 }

@@ -5,12 +5,20 @@ namespace Knotless.Game;
 /// <summary>The board's look: its materials and the ropes' braid picture, made fresh for every object that uses them.</summary>
 public static class BoardMaterials
 {
-    public static Material Board() => new("Board") { Color = Color.FromHex("#D8C6A6"), Glossiness = 0.15f };
+    /// <summary>The slab: a warm neutral with a soft sheen.</summary>
+    public static Material Board() => new("Board") { Color = Color.FromHex("#E2D2BC"), Glossiness = 0.25f };
 
-    public static Material Peg() => new("Peg") { Color = Color.FromHex("#F4EFE6"), Glossiness = 0.6f };
+    public static Material Peg() => new("Peg") { Color = Color.FromHex("#F7F5F2"), Glossiness = 0.8f };
 
-    public static Material Hanger() => new("Hanger") { Color = Color.FromHex("#8C7B6B"), Glossiness = 0.5f };
+    /// <summary>The ring round a peg where a rope end sits.</summary>
+    public static Material PegRing() => new("PegRing") { Color = Color.FromHex("#F2B540"), Glossiness = 0.8f };
 
+    /// <summary>A soft dark patch under pegs and rope ends, where they meet the slab.</summary>
+    public static Material ContactShadow() => new("ContactShadow") { Color = new Color(0.25f, 0.18f, 0.12f, 0.22f), Glossiness = 0f };
+
+    public static Material Hanger() => new("Hanger") { Color = Color.FromHex("#F4F1EC"), Glossiness = 0.7f };
+
+    /// <summary>A hook ring on the bar; the level tints it in the colour of the rope that hangs from it.</summary>
     public static Material Hook() => new("Hook") { Color = Color.FromHex("#C9C2B8"), Glossiness = 0.8f };
 
     public static Material Pin() => new("Pin") { Color = Color.FromHex("#F7F4EE"), Glossiness = 0.7f };
@@ -19,30 +27,28 @@ public static class BoardMaterials
     public static Material Rope() => new("Rope")
     {
         MainTexture = Braid(),
-        MainTextureScale = new(24f, 1f),
         Glossiness = 0.75f,
     };
 
     /// <summary>The end pieces where a rope meets its hook and its pin.</summary>
     public static Material RopeEnd(string name) => new(name) { Glossiness = 0.6f };
 
-    const int BraidWidth = 32;
-    const int BraidHeight = 16;
+    const int BraidSize = 32;
 
-    /// <summary>Light diagonal strands on a slightly darker ground, to be tinted by the material's colour.</summary>
+    /// <summary>A fine diagonal weave, light on white, to be tinted by the material's colour; u runs along the rope.</summary>
     static Texture Braid()
     {
-        var pixels = new byte[BraidWidth * BraidHeight * 4];
-        for (var y = 0; y < BraidHeight; y++)
+        var pixels = new byte[BraidSize * BraidSize * 4];
+        for (var y = 0; y < BraidSize; y++)
         {
-            for (var x = 0; x < BraidWidth; x++)
+            for (var x = 0; x < BraidSize; x++)
             {
-                var strand = ((x + y) % 8 < 5) ^ ((x - y + BraidHeight * 8) % 16 < 8);
-                var shade = (byte)(strand ? 255 : 205);
-                var i = (y * BraidWidth + x) * 4;
+                var weave = MathF.Sin((x + y) * MathF.Tau / 16f) * MathF.Sin((x - y) * MathF.Tau / 16f);
+                var shade = (byte)(232 + 23 * weave);
+                var i = (y * BraidSize + x) * 4;
                 (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (shade, shade, shade, 255);
             }
         }
-        return new Texture("RopeBraid", BraidWidth, BraidHeight, pixels: pixels);
+        return new Texture("RopeBraid", BraidSize, BraidSize, pixels: pixels);
     }
 }

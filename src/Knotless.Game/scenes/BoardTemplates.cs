@@ -1,11 +1,13 @@
+using System.Numerics;
 using Knotless.Engine;
+using Knotless.Ropes;
 
 namespace Knotless.Game;
 
 /// <summary>
 /// The board's templates, registered under their resource paths: the solver with the board, its five
-/// pegs and the hanger mounts, the camera and its light, the hanger, the pin and the four ropes. The
-/// rope solver and its updater and the collision manager join the solver root.
+/// pegs and the hanger mounts, the rope solver with the board's colliders and its fixed-step updater,
+/// the camera and its light, the hanger, the pin and the four ropes.
 /// </summary>
 public static class BoardTemplates
 {
@@ -33,14 +35,29 @@ public static class BoardTemplates
 
     static void BuildSolver(SceneObject root)
     {
-        var board = ScenePart.Mesh(root, "Board", Meshes.Box(BoardLayout.BoardSize), BoardMaterials.Board());
-        board.Transform.LocalPosition = BoardLayout.BoardCentre;
+        root.AddComponent<RopeSolverComponent>().Colliders = Board.Colliders();
+        root.AddComponent<FixedRopeUpdater>();
+        // The game's CollisionManager joins the root here, next to the solver whose contacts it reads.
+        BuildSlab(root);
         var places = new SceneObject("Places", root.Transform);
         for (var index = 0; index < BoardLayout.PegCount; index++)
             BuildPeg(places.Transform, index);
         // Where the hanger model is cloned; the long hanger is an alternative that is never chosen.
         new SceneObject("Hanger", root.Transform).Transform.LocalPosition = BoardLayout.HangerMount;
         new SceneObject("LongHanger", root.Transform).Transform.LocalPosition = BoardLayout.HangerMount;
+    }
+
+    /// <summary>
+    /// A capsule laid along z and flattened reads as a soft rounded slab; it is so wide that its top is
+    /// level, at the ropes' floor, wherever the ropes lie.
+    /// </summary>
+    static void BuildSlab(SceneObject root)
+    {
+        var size = BoardLayout.BoardSize;
+        var slab = ScenePart.Mesh(root, "Board", Meshes.Capsule(0.5f, size.Z), BoardMaterials.Board());
+        slab.Transform.LocalPosition = BoardLayout.BoardCentre;
+        slab.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        slab.Transform.LocalScale = new(size.X, 1f, size.Y);
     }
 
     static void BuildPeg(Transform parent, int index)
@@ -53,20 +70,36 @@ public static class BoardTemplates
         press.Radius = BoardLayout.PegPressRadius;
         press.Height = BoardLayout.LiftHeight + 2 * BoardLayout.PegPressRadius;
         press.Center = new(0f, BoardLayout.LiftHeight / 2, 0f);
-        var post = ScenePart.Mesh(peg, "Post", Meshes.Cylinder(0.05f, BoardLayout.RestHeight), BoardMaterials.Peg());
-        post.Transform.LocalPosition = new(0f, BoardLayout.RestHeight / 2, 0f);
-        var ring = ScenePart.Mesh(peg, "Ring", Meshes.Ring(0.09f, 0.02f), BoardMaterials.Peg());
-        ring.Transform.LocalPosition = new(0f, 0.02f, 0f);
+        // The post is the one the ropes collide with; a rope end rests on its rounded cap.
+        var post = ScenePart.Mesh(peg, "Post", Meshes.Cylinder(BoardLayout.PegPostRadius, BoardLayout.PegPostHeight), BoardMaterials.Peg());
+        post.Transform.LocalPosition = new(0f, BoardLayout.PegPostHeight / 2, 0f);
+        var cap = ScenePart.Mesh(peg, "Cap", Meshes.Sphere(BoardLayout.PegPostRadius * 1.25f), BoardMaterials.Peg());
+        cap.Transform.LocalPosition = new(0f, BoardLayout.PegPostHeight, 0f);
+        var ring = ScenePart.Mesh(peg, "Ring", Meshes.Ring(0.1f, 0.018f), BoardMaterials.PegRing());
+        ring.Transform.LocalPosition = new(0f, BoardLayout.PegPostHeight * 0.45f, 0f);
+        ContactShadow(peg, 0.16f);
+    }
+
+    /// <summary>A soft dark patch on the slab under <paramref name="owner"/> (at its feet; move it elsewhere if they are not at its origin).</summary>
+    internal static SceneObject ContactShadow(SceneObject owner, float radius)
+    {
+        var shadow = ScenePart.Mesh(owner, "Shadow", Meshes.Sphere(0.5f, 24, 8), BoardMaterials.ContactShadow());
+        shadow.Transform.LocalScale = new(2 * radius, 0.004f, 2 * radius);
+        shadow.Transform.LocalPosition = new(0f, 0.002f, 0f);
+        return shadow;
     }
 
     static void BuildCamera(SceneObject root)
     {
         var camera = root.AddComponent<Camera>();
         camera.FieldOfView = BoardLayout.CameraFieldOfView;
+        BoardThemes.Apply(camera, 1);
         root.Transform.LocalPosition = BoardLayout.CameraPosition;
         root.Transform.LookAt(BoardLayout.CameraTarget);
-        // The light comes from over the viewer's shoulder, down onto the board.
+        // A warm light from over the viewer's shoulder, down onto the board.
         var light = new SceneObject("Light", root.Transform).AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 0.75f;
         light.Transform.LocalRotation = MathX.Euler(new(25f, -20f, 0f));
     }
 }

@@ -1,5 +1,6 @@
 using Knotless.Engine;
 using Knotless.Game.Context;
+using Knotless.Game.Old;
 
 namespace Knotless.Game.Layouts;
 
@@ -26,9 +27,13 @@ public static class GameScenes
         new SceneObject("GamePlay").AddComponent<ProfileStartup>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
-        // Until the gameplay controller loads levels onto it, the main scene shows the empty board.
+        // Until the gameplay controller loads levels onto it, the main scene shows the first level's
+        // ropes at rest on the board.
+        EngineHost.Current.RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.56f);
         BoardTemplates.Camera.Instantiate();
         var solver = BoardTemplates.Solver.Instantiate();
-        HangerTemplate.Hanger.Instantiate(solver.Transform.Find("Hanger"));
+        var hanger = HangerTemplate.Hanger.Instantiate(solver.Transform.Find("Hanger"));
+        if (Assets.Load<Level>(LevelCatalogue.AssetPath(0)) is { } level)
+            BoardPreview.Show(solver, hanger, level);
     }
 }

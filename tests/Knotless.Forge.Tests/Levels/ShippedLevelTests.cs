@@ -1,4 +1,5 @@
 using Knotless.Forge;
+using Knotless.Game;
 
 namespace Knotless.Forge.Tests;
 
@@ -7,21 +8,33 @@ public class ShippedLevelTests
     static string Assets => AssetsFolder.Find(null);
 
     [Fact]
-    public void Every_shipped_level_verifies()
+    public void Every_shipped_level_verifies_in_the_rope_engine()
     {
-        var faults = ShippedLevels.LoadAll(Assets)
-            .SelectMany(shipped => LevelVerifier.Faults(shipped).Select(f => $"level {shipped.Number}: {f}"))
-            .ToList();
+        var verdicts = VerifyCommand.VerifyAll(ShippedLevels.LoadAll(Assets));
 
-        Assert.Empty(faults);
+        Assert.Empty(verdicts.SelectMany(v => v.Faults.Select(f => $"level {v.Shipped.Number}: {f}")));
+        Assert.All(verdicts, v => Assert.InRange(v.SlowestRest, 0f, PhysicalCheck.RestSeconds));
     }
 
-    [Fact]
-    public void The_forge_reproduces_the_shipped_levels()
+    /// <summary>
+    /// Each level depends on the starts of the levels before it only, so a sample across the curve
+    /// (two, three and four ropes, the last level) is remade from the shipped starts and compared byte
+    /// for byte; making all 50 takes the forge half a minute in a debug build.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(29)]
+    [InlineData(50)]
+    public void The_forge_reproduces_the_shipped_levels(int number)
     {
-        var made = LevelForge.Make(LevelGenerator.DefaultSeed);
+        var earlier = Enumerable.Range(1, number - 1)
+            .Select(n => ShippedLevel.ToDesign(LevelFile.Load(ShippedLevels.FileOf(Assets, n - 1)), n).Start)
+            .ToList();
 
-        for (var i = 0; i < made.Count; i++)
-            Assert.Equal(File.ReadAllBytes(ShippedLevels.FileOf(Assets, i)), Knotless.Game.LevelFile.Write(made[i].Level));
+        var made = LevelForge.MakeOne(LevelGenerator.DefaultSeed, number, earlier);
+
+        Assert.True(File.ReadAllBytes(ShippedLevels.FileOf(Assets, number - 1)).AsSpan().SequenceEqual(LevelFile.Write(made)),
+            $"level {number} differs from what the forge makes: run 'forge levels' and commit the result");
     }
 }

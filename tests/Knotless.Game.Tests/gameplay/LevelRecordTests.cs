@@ -1,5 +1,7 @@
+using System.Numerics;
 using Knotless.Game;
 using Knotless.Game.Old;
+using Knotless.Ropes;
 
 namespace Knotless.Game.Tests;
 
@@ -17,6 +19,43 @@ public class LevelRecordTests
         RopeSolverData.UpdateArray(dest, src);
 
         Assert.Equal(expected, dest);
+    }
+
+    [Fact]
+    public void SetBlueprint_writes_the_stored_particles_and_keeps_the_blueprint_a_rope()
+    {
+        var blueprint = Board.Rope(hook: 0, peg: 0);
+        var constraints = blueprint.StretchConstraints.ToArray();
+        var tail = blueprint.Positions[^1];
+        // A stored state one particle short of the template: the template's last particle keeps its place.
+        var stored = RopeSolverData.From(Board.Rope(hook: 3, peg: 4));
+        stored.Positions = stored.Positions[..^1];
+        stored.Phases = [.. Enumerable.Repeat(7, blueprint.ParticleCount + 5)];
+
+        stored.SetBlueprint(blueprint);
+
+        Assert.Equal(stored.Positions, blueprint.Positions[..^1]);
+        Assert.Equal(tail, blueprint.Positions[^1]);
+        Assert.Equal(Enumerable.Repeat(7, blueprint.ParticleCount), blueprint.Phases);
+        Assert.Equal(stored.RestPositions, blueprint.RestPositions);
+        Assert.Equal(constraints, blueprint.StretchConstraints);
+        using var host = new Knotless.Engine.EngineHost();
+        Assert.Equal(blueprint.ParticleCount, new RopeSolver().AddRope(blueprint).ParticleCount);
+    }
+
+    [Fact]
+    public void CreateBlueprint_shares_the_stored_arrays()
+    {
+        var stored = RopeSolverData.From(Board.Rope(hook: 1, peg: 2));
+
+        var blueprint = stored.CreateBlueprint();
+
+        Assert.Same(stored.Positions, blueprint.Positions);
+        Assert.Same(stored.Colors, blueprint.Colors);
+        Assert.Same(stored.InvRotationalMasses, blueprint.InvRotationalMasses);
+        Assert.Empty(blueprint.StretchConstraints);
+        stored.Positions[0] = Vector3.One;
+        Assert.Equal(Vector3.One, blueprint.Positions[0]);
     }
 
     [Fact]

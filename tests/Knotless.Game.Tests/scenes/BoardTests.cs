@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Ropes;
 
 namespace Knotless.Game.Tests;
 
@@ -62,7 +63,8 @@ public class BoardTests
         using var host = new EngineHost();
         BoardTemplates.Register(host.Assets);
 
-        var rope = Assets.Load<Template>(BoardTemplates.RopePath(id))!.Instantiate().Transform;
+        var solver = BoardTemplates.Solver.Instantiate();
+        var rope = Assets.Load<Template>(BoardTemplates.RopePath(id))!.Instantiate(solver.Transform).Transform;
 
         Assert.Equal(RopeColours.Of(id), rope.Find("Body")!.Object.GetComponent<MeshRenderer>()!.Material.Color);
         Assert.Equal("EndCap", rope.Find("End")!.GetChild(0).Object.Name);
@@ -70,6 +72,38 @@ public class BoardTests
         Assert.NotNull(rope.Find("Start/HeadPoint"));
         Assert.NotNull(rope.Find("KnotSphere"));
         Assert.Equal(RopeColours.Of(id), RopeTemplates.Palette(id)[0].Color);
+        Assert.Equal(BoardLayout.RopeParticleCount, rope.Object.GetComponent<RopeBodyComponent>()!.ParticleCount);
+        Assert.NotNull(rope.Object.GetComponent<RopeCursor>());
+        var attachments = rope.Object.GetComponents<RopeAttachment>();
+        Assert.Equal([rope.Find("Start"), rope.Find("End")], attachments.Select(a => a.Target));
+        Assert.Equal([RopeEnd.Start, RopeEnd.End], attachments.Select(a => a.End));
+    }
+
+    [Fact]
+    public void A_level_rope_set_up_on_the_solver_hangs_from_its_hook_to_its_peg_stays_there_and_is_drawn_round_its_particles()
+    {
+        using var host = new EngineHost();
+        var solver = BoardTemplates.Solver.Instantiate();
+        var level = LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", LevelCatalogue.AssetPath(0) + LevelFile.Extension));
+        var id = level.firstplaceRopeId.First(r => r != ROPES.NONE);
+        var data = level.firstRopeDatas[(int)id]!;
+        var rope = RopeTemplates.For(id).Instantiate(solver.Transform);
+        var body = rope.GetComponent<RopeBodyComponent>()!;
+
+        rope.Transform.Find("Start")!.Position = data.RopeHandlePositions[0];
+        rope.Transform.Find("End")!.Position = data.RopeHandlePositions[1];
+        var blueprint = body.Blueprint!.Clone();
+        data.RopeSolverData.SetBlueprint(blueprint);
+        body.Blueprint = blueprint;
+        host.Steps(25);
+
+        var particles = body.Body!;
+        Assert.Equal(data.RopeHandlePositions[0], particles.GetParticlePosition(0));
+        Assert.Equal(data.RopeHandlePositions[1], particles.GetParticlePosition(particles.ParticleCount - 1));
+        for (var i = 0; i < particles.ParticleCount; i++)
+            Assert.True(Vector3.Distance(data.RopeSolverData.Positions[i], particles.GetParticlePosition(i)) < 0.05f, $"particle {i} moved");
+        var tube = rope.Transform.Find("Body")!.Object.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.All(tube.Vertices.Take(8), v => Assert.Equal(BoardLayout.RopeRadius, Vector3.Distance(v, particles.GetParticlePosition(0)), 3));
     }
 
     [Fact]

@@ -10,13 +10,24 @@ internal static class LevelForge
 {
     static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, IncludeFields = true };
 
-    public static List<(LevelDesign Design, Level Level)> Make(int seed, Action<int>? progress = null) =>
-        [.. LevelGenerator.Generate(seed).Select(design =>
-        {
-            var level = LevelBuilder.Build(design, StraightRopeLayout.States(design));
-            progress?.Invoke(design.Number);
-            return (design, level);
-        })];
+    public static List<Level> Make(int seed, Action<int>? progress = null)
+    {
+        var settler = new RopeSettler();
+        return [.. LevelGenerator.Generate(seed, design => MakeSound(design, settler), progress).Select(m => m.Made)];
+    }
+
+    /// <summary>Level <paramref name="number"/> alone, given the starts of the levels before it.</summary>
+    public static Level MakeOne(int seed, int number, IReadOnlyList<PuzzleState> earlier) =>
+        LevelGenerator.GenerateOne(seed, number, earlier, design => MakeSound(design, new RopeSettler())).Made;
+
+    /// <summary>The level with its ropes settled, when it also plays soundly in the rope engine; else null.</summary>
+    static Level? MakeSound(LevelDesign design, RopeSettler settler)
+    {
+        design = settler.WithPhysicalTops(design);
+        if (settler.Settle(design) is not { } states)
+            return null;
+        return PhysicalCheck.FindSound(design, states).Solution is null ? null : LevelBuilder.Build(design, states);
+    }
 
     public static void Write(string assets, IReadOnlyList<Level> levels)
     {

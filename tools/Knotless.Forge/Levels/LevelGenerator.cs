@@ -6,7 +6,8 @@ namespace Knotless.Forge;
 /// Chooses the 50 levels from a seed along the difficulty curve: for each level a start whose fewest
 /// moves match the curve, where every rope is crossed, hooks that keep the crossings apart on the way
 /// to a solution, colours, and which rope lies on top at each crossing. Among the starts that fit,
-/// the one whose share of winning random players is nearest the curve's is chosen.
+/// the one whose share of winning random players is nearest the curve's is tried first, and the first
+/// candidate that can be made into a sound level is taken.
 /// </summary>
 internal static class LevelGenerator
 {
@@ -20,40 +21,60 @@ internal static class LevelGenerator
 
     static readonly ROPES[] s_colours = [ROPES.RED, ROPES.GREEN, ROPES.YELLOW, ROPES.BLUE];
 
-    public static List<LevelDesign> Generate(int seed, Action<int>? progress = null)
+    /// <summary>The designs alone, every candidate taken as it comes.</summary>
+    public static List<LevelDesign> Generate(int seed) => [.. Generate(seed, design => design).Select(m => m.Design)];
+
+    /// <summary>
+    /// The levels along the curve: for each level the first candidate design that <paramref name="make"/>
+    /// turns into something (null rejects the candidate).
+    /// </summary>
+    public static List<(LevelDesign Design, T Made)> Generate<T>(int seed, Func<LevelDesign, T?> make, Action<int>? progress = null)
+        where T : class
     {
-        var recent = new List<PuzzleState>();
         var shares = new Dictionary<(PuzzleState, int), double>();
-        var designs = new List<LevelDesign>();
-        for (var i = 0; i < DifficultyCurve.Targets.Count; i++)
+        var levels = new List<(LevelDesign Design, T Made)>();
+        for (var number = 1; number <= DifficultyCurve.Targets.Count; number++)
         {
-            var number = i + 1;
-            var random = new Random(unchecked(seed * 7919 + number));
-            var design = Design(number, DifficultyCurve.Targets[i], random, recent, shares);
-            designs.Add(design);
-            recent.Add(design.Start);
+            levels.Add(GenerateOne(seed, number, [.. levels.Select(l => l.Design.Start)], make, shares));
             progress?.Invoke(number);
         }
-        return designs;
+        return levels;
     }
 
-    static LevelDesign Design(int number, LevelTarget target, Random random, List<PuzzleState> recent,
+    /// <summary>
+    /// Level <paramref name="number"/> alone, given the starts of the levels before it (which it avoids
+    /// repeating), exactly as <see cref="Generate{T}"/> makes it.
+    /// </summary>
+    public static (LevelDesign Design, T Made) GenerateOne<T>(int seed, int number, IReadOnlyList<PuzzleState> earlier,
+        Func<LevelDesign, T?> make, Dictionary<(PuzzleState, int), double>? shares = null) where T : class
+    {
+        var target = DifficultyCurve.Targets[number - 1];
+        var random = new Random(unchecked(seed * 7919 + number));
+        var made = Design(number, target, random, earlier, shares ?? [])
+            .Select(design => (Design: design, Made: make(design)))
+            .FirstOrDefault(m => m.Made is not null);
+        return made.Made is null
+            ? throw new InvalidOperationException($"No candidate design makes a sound level {number} ({target})")
+            : (made.Design, made.Made);
+    }
+
+    /// <summary>The candidate designs for one level, best first.</summary>
+    static IEnumerable<LevelDesign> Design(int number, LevelTarget target, Random random, IReadOnlyList<PuzzleState> recent,
         Dictionary<(PuzzleState, int), double> shares)
     {
         var starts = Starts(target.Ropes).Where(s => PuzzleSolver.FewestMoves(s) == target.Fewest).ToList();
-        var fresh = starts.Where(s => !recent.TakeLast(RepeatDistance).Contains(s)).ToList();
+        var repeats = recent.TakeLast(RepeatDistance).ToHashSet();
         // Of the starts that fit, the one whose random players' win share is nearest the curve's comes first.
         var wanted = Math.Log(DifficultyCurve.WinShare(number));
-        var ordered = Shuffled(fresh.Count > 0 ? fresh : starts, random)
-            .OrderBy(s => Math.Abs(Math.Log(Math.Max(WinShare(s, target.Limit), 0.001)) - wanted))
+        var ordered = Shuffled(starts, random)
+            .OrderBy(s => repeats.Contains(s))
+            .ThenBy(s => Math.Abs(Math.Log(Math.Max(WinShare(s, target.Limit), 0.001)) - wanted))
             .ToList();
         foreach (var start in ordered)
         {
             foreach (var hooks in Shuffled(HookChoices(target.Ropes), random))
             {
-                var solution = PuzzleSolver.Solutions(start, target.Fewest)
-                    .FirstOrDefault(s => CrossingGeometry.CrossingsApartAlong(start, hooks, s));
-                if (solution is null)
+                if (!PuzzleSolver.Solutions(start, target.Fewest).Any(s => CrossingGeometry.CrossingsApartAlong(start, hooks, s)))
                     continue;
                 var colours = Shuffled(s_colours, random).Take(target.Ropes).ToArray();
                 var ropes = Enumerable.Range(0, target.Ropes)
@@ -62,10 +83,9 @@ internal static class LevelGenerator
                 var crossings = PuzzleRules.CrossingPairs(start)
                     .Select(p => new Crossing(p.A, p.B, random.Next(2) == 0 ? p.A : p.B))
                     .ToList();
-                return new LevelDesign(number, ropes, target.Limit, crossings);
+                yield return new LevelDesign(number, ropes, target.Limit, crossings);
             }
         }
-        throw new InvalidOperationException($"No start fits level {number} ({target})");
 
         double WinShare(PuzzleState start, int limit)
         {

@@ -4,21 +4,22 @@ using Knotless.Game.Old;
 
 namespace Knotless.Forge;
 
+/// <summary>What checking one shipped level found: its faults (none when it is sound) and, when it was played, the longest time its ropes took to come to rest after a move.</summary>
+internal sealed record LevelVerdict(ShippedLevelFile Shipped, IReadOnlyList<string> Faults, float SlowestRest);
+
 /// <summary>
 /// Checks one shipped level: it loads, it is made for the board, every rope starts crossed, it can be
-/// solved within its limit, and its stored ropes touch exactly where the crossing rule says they cross.
+/// solved within its limit, and one shortest solution plays soundly in the rope engine on the real
+/// board (the ropes settle after every move and touch exactly where the crossing rule says they cross).
 /// </summary>
 internal static class LevelVerifier
 {
-    /// <summary>Contacts closer than this count as touching, as in the game's collision tracking.</summary>
-    public const float TouchDistance = 0.01f;
-
     const float PlacementTolerance = 1e-3f;
 
-    public static List<string> Faults(ShippedLevelFile shipped)
+    public static LevelVerdict Verify(ShippedLevelFile shipped)
     {
         if (shipped.Level is not { } level)
-            return [shipped.Error ?? "it cannot be read"];
+            return new LevelVerdict(shipped, [shipped.Error ?? "it cannot be read"], 0f);
         var faults = new List<string>();
         var design = ShippedLevel.ToDesign(level, shipped.Number);
         CheckPlacement(level, design, faults);
@@ -31,8 +32,13 @@ internal static class LevelVerifier
         var fewest = PuzzleSolver.FewestMoves(start);
         if (fewest < 0 || fewest > design.Limit)
             faults.Add(fewest < 0 ? "it cannot be solved" : $"it needs {fewest} moves but allows {design.Limit}");
-        CheckContacts(level, design, start, faults);
-        return faults;
+        if (faults.Count > 0)
+            return new LevelVerdict(shipped, faults, 0f);
+        var states = design.Ropes.Select(r => level.firstRopeDatas[(int)r.Id]!).ToList();
+        var (_, result) = PhysicalCheck.FindSound(design, states);
+        if (result.Fault is { } fault)
+            faults.Add($"in the rope engine, {fault}");
+        return new LevelVerdict(shipped, faults, result.SlowestRest);
     }
 
     static void CheckPlacement(Level level, LevelDesign design, List<string> faults)
@@ -41,28 +47,14 @@ internal static class LevelVerifier
             faults.Add("two ropes hang from the same hook");
         foreach (var rope in design.Ropes)
         {
-            var ends = level.firstRopeDatas[(int)rope.Id]!.RopeHandlePositions;
+            var data = level.firstRopeDatas[(int)rope.Id]!;
+            var ends = data.RopeHandlePositions;
             if (Vector3.Distance(ends[0], BoardLayout.HookPosition(rope.Hook)) > PlacementTolerance)
                 faults.Add($"{rope.Id}'s fixed end is not on a hook");
             if (Vector3.Distance(ends[1], BoardLayout.RestPosition(rope.StartPeg)) > PlacementTolerance)
                 faults.Add($"{rope.Id}'s movable end does not rest on peg {rope.StartPeg}");
-        }
-    }
-
-    static void CheckContacts(Level level, LevelDesign design, PuzzleState state, List<string> faults)
-    {
-        for (var a = 0; a < design.Ropes.Count; a++)
-        {
-            for (var b = a + 1; b < design.Ropes.Count; b++)
-            {
-                var (idA, idB) = (design.Ropes[a].Id, design.Ropes[b].Id);
-                var gap = RopeContacts.Closest(level.firstRopeDatas[(int)idA]!.RopeSolverData, level.firstRopeDatas[(int)idB]!.RopeSolverData).Gap;
-                var crosses = PuzzleRules.Crosses(a, state.PegOf(a), b, state.PegOf(b));
-                if (crosses && gap >= TouchDistance)
-                    faults.Add($"{idA} and {idB} cross but do not touch (gap {gap:0.000})");
-                if (!crosses && gap < TouchDistance)
-                    faults.Add($"{idA} and {idB} do not cross but touch");
-            }
+            if (data.RopeSolverData.Positions.Length != BoardLayout.RopeParticleCount)
+                faults.Add($"{rope.Id} has {data.RopeSolverData.Positions.Length} particles, the rope templates {BoardLayout.RopeParticleCount}");
         }
     }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Knotless.Game;
+using Knotless.Game.Old;
+using Knotless.Ropes;
+
+namespace Knotless.Forge;
+
+/// <summary>
+/// A level's ropes in the rope engine on the real board, set up the way the game sets them up: each
+/// rope's template blueprint with the stored particles written into it, its fixed end pinned to its
+/// hook and its movable end to a point the forge carries like the player's hand. Ropes are kept by
+/// their rank along the hanger.
+/// </summary>
+internal sealed class LevelBoard
+{
+    /// <summary>Contacts closer than this count as touching, as in the game's collision tracking.</summary>
+    public const float TouchDistance = 0.01f;
+
+    /// <summary>Ropes whose fastest particle is slower than this are at rest.</summary>
+    public const float RestSpeed = 0.05f;
+
+    public const float StepSeconds = RopeScenario.StepSeconds;
+
+    readonly RopeBody?[] m_ropes;
+    readonly PinPoint[] m_ends;
+    readonly Vector3[] m_hooks;
+
+    LevelBoard(int ropes)
+    {
+        Solver.Colliders.AddRange(Board.Colliders());
+        m_ropes = new RopeBody?[ropes];
+        m_ends = new PinPoint[ropes];
+        m_hooks = new Vector3[ropes];
+    }
+
+    public RopeSolver Solver { get; } = new();
+
+    public int RopeCount => m_ropes.Length;
+
+    /// <summary>The board with <paramref name="states"/> (by rank) loaded as the game loads them.</summary>
+    public static LevelBoard Load(IReadOnlyList<DesignedRope> ropes, IReadOnlyList<LoadedRopeData> states)
+    {
+        var board = new LevelBoard(ropes.Count);
+        for (var rank = 0; rank < ropes.Count; rank++)
+        {
+            var blueprint = RopeTemplates.Blueprint(ropes[rank].Id);
+            states[rank].RopeSolverData.SetBlueprint(blueprint);
+            board.Add(rank, blueprint, states[rank].RopeHandlePositions[0], states[rank].RopeHandlePositions[1]);
+        }
+        return board;
+    }
+
+    /// <summary>An empty board for <paramref name="ropes"/> ropes, to be filled with <see cref="Add"/>.</summary>
+    public static LevelBoard Empty(int ropes) => new(ropes);
+
+    public void Add(int rank, RopeBlueprint blueprint, Vector3 hook, Vector3 end)
+    {
+        var rope = Solver.AddRope(blueprint);
+        m_hooks[rank] = hook;
+        rope.Attach(RopeEnd.Start, new PinPoint(hook));
+        m_ends[rank] = new PinPoint(end);
+        rope.Attach(RopeEnd.End, m_ends[rank]);
+        m_ropes[rank] = rope;
+    }
+
+    public RopeBody? Rope(int rank) => m_ropes[rank];
+
+    /// <summary>Where the rope's movable end is held; moving it carries the end.</summary>
+    public PinPoint End(int rank) => m_ends[rank];
+
+    /// <summary>Takes a completed rope off the board, as its retraction does in the game.</summary>
+    public void Remove(int rank)
+    {
+        if (m_ropes[rank] is { } rope)
+            Solver.RemoveRope(rope);
+        m_ropes[rank] = null;
+    }
+
+    public void Step() => Solver.Step(StepSeconds);
+
+    public void Run(float seconds)
+    {
+        for (var step = 0; step < (int)MathF.Round(seconds / StepSeconds); step++)
+            Step();
+    }
+
+    public bool IsAtRest => Solver.MaxSpeed() < RestSpeed;
+
+    /// <summary>Steps a rest has to last before it counts, so that a swing's turning point does not.</summary>
+    const int RestSteps = 5;
+
+    /// <summary>
+    /// Steps until the ropes have come to rest within <paramref name="seconds"/> and stayed at rest for
+    /// a few steps more; the time they came to rest, or null when they did not.
+    /// </summary>
+    public float? Settle(float seconds)
+    {
+        var steps = (int)MathF.Round(seconds / StepSeconds);
+        var resting = 0;
+        for (var step = 1; step <= steps + RestSteps; step++)
+        {
+            Step();
+            resting = IsAtRest ? resting + 1 : 0;
+            if (resting == RestSteps)
+                return (step - RestSteps + 1) * StepSeconds;
+            if (resting == 0 && step >= steps)
+                return null;
+        }
+        return null;
+    }
+
+    /// <summary>The pairs of ranks (lower first) that touched in the last step's contact report.</summary>
+    public HashSet<(int A, int B)> TouchingPairs()
+    {
+        var rankOf = new Dictionary<RopeBody, int>();
+        for (var rank = 0; rank < m_ropes.Length; rank++)
+        {
+            if (m_ropes[rank] is { } rope)
+                rankOf[rope] = rank;
+        }
+        var owners = Solver.ParticleToActor;
+        var pairs = new HashSet<(int, int)>();
+        foreach (var contact in Solver.Contacts)
+        {
+            if (contact.Distance >= TouchDistance)
+                continue;
+            var (a, b) = (rankOf[owners[contact.ParticleA].Actor], rankOf[owners[contact.ParticleB].Actor]);
+            if (a != b)
+                pairs.Add((Math.Min(a, b), Math.Max(a, b)));
+        }
+        return pairs;
+    }
+
+    /// <summary>The rope's state as a level stores it: its particles at rest, its ends on hook and peg.</summary>
+    public LoadedRopeData State(int rank)
+    {
+        var rope = m_ropes[rank] ?? throw new InvalidOperationException($"Rope {rank} is not on the board");
+        var data = RopeSolverData.From(rope.Snapshot());
+        // At rest nothing moves: what is left of the velocities is the solver's noise, not state.
+        Array.Clear(data.Velocities);
+        Array.Clear(data.AngularVelocities);
+        return new LoadedRopeData
+        {
+            RopeSolverData = data,
+            RopeHandlePositions = [m_hooks[rank], m_ends[rank].Position],
+            RopeHandleRotations = [Quaternion.Identity, Quaternion.Identity],
+        };
+    }
+}
