@@ -62,8 +62,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
                 var c = picture[x, y];
                 red += IsRed(c) ? 1 : 0;
                 blue += IsBlue(c) ? 1 : 0;
-                // The first peg's ring: gold, in the left third of the game area, lower half.
-                if (IsRing(c) && x < viewport.X + viewport.Width / 3 && y > height / 2)
+                // The first peg's ring: gold, in the left fifth of the game area, lower half.
+                if (IsRing(c) && x < viewport.X + viewport.Width / 5 && y > height / 2)
                 {
                     ringX += x;
                     ringY += y;

@@ -51,7 +51,7 @@ public static class RopeTemplates
         root.AddComponent<RopeCursor>();
         Attach(root, RopeEnd.Start, start.Transform);
         Attach(root, RopeEnd.End, end.Transform);
-        root.AddComponent<RopeTube>().Target = body.GetComponent<MeshRenderer>();
+        root.AddComponent<RopeTubeRenderer>().Target = body.GetComponent<MeshRenderer>();
     }
 
     static void Attach(SceneObject root, RopeEnd end, Transform target)
