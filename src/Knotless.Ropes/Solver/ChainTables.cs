@@ -23,6 +23,7 @@ internal sealed class ChainTables
 
     int[] m_bends = [];
     float[] m_bendRest = [];
+    float[] m_bendGradient = [];
     int m_bendCount;
 
     int[] m_tethered = [];
@@ -43,7 +44,7 @@ internal sealed class ChainTables
         Fit(particles);
         BuildLinks(bodies, longest);
         BuildLongLinks(bodies, longest);
-        BuildBends(bodies, longest);
+        BuildBends(bodies, longest, weights);
         BuildTethers(bodies, weights);
     }
 
@@ -52,10 +53,12 @@ internal sealed class ChainTables
     {
         ref var x = ref MemoryMarshal.GetArrayDataReference(positions);
         ref float w = ref MemoryMarshal.GetArrayDataReference(weights);
-        for (int l = 0; l < m_linkCount; l++)
+        var links = m_links.AsSpan(0, m_linkCount);
+        var rest = m_linkRest.AsSpan(0, links.Length);
+        for (int l = 0; l < links.Length; l++)
         {
-            int i = m_links[l];
-            Pull(ref Unsafe.Add(ref x, i), Unsafe.Add(ref w, i), ref Unsafe.Add(ref x, i + 1), Unsafe.Add(ref w, i + 1), m_linkRest[l]);
+            int i = links[l];
+            Pull(ref Unsafe.Add(ref x, i), Unsafe.Add(ref w, i), ref Unsafe.Add(ref x, i + 1), Unsafe.Add(ref w, i + 1), rest[l]);
         }
     }
 
@@ -68,13 +71,17 @@ internal sealed class ChainTables
     {
         ref var x = ref MemoryMarshal.GetArrayDataReference(positions);
         ref float w = ref MemoryMarshal.GetArrayDataReference(weights);
-        for (int l = 0; l < m_longCount; l++)
+        var first = m_longFirst.AsSpan(0, m_longCount);
+        var second = m_longSecond.AsSpan(0, first.Length);
+        var rest = m_longRest.AsSpan(0, first.Length);
+        for (int l = 0; l < first.Length; l++)
         {
-            int i = m_longFirst[l], j = m_longSecond[l];
+            int i = first[l], j = second[l];
             ref var a = ref Unsafe.Add(ref x, i);
             ref var b = ref Unsafe.Add(ref x, j);
-            if (Vector3.DistanceSquared(a, b) > m_longRest[l] * m_longRest[l])
-                Pull(ref a, Unsafe.Add(ref w, i), ref b, Unsafe.Add(ref w, j), m_longRest[l]);
+            float limit = rest[l];
+            if (Vector3.DistanceSquared(a, b) > limit * limit)
+                Pull(ref a, Unsafe.Add(ref w, i), ref b, Unsafe.Add(ref w, j), limit);
         }
     }
 
@@ -86,19 +93,21 @@ internal sealed class ChainTables
     {
         ref var x = ref MemoryMarshal.GetArrayDataReference(positions);
         ref float w = ref MemoryMarshal.GetArrayDataReference(weights);
-        for (int l = 0; l < m_bendCount; l++)
+        var bends = m_bends.AsSpan(0, m_bendCount);
+        var rest = m_bendRest.AsSpan(0, bends.Length);
+        var gradients = m_bendGradient.AsSpan(0, bends.Length);
+        for (int l = 0; l < bends.Length; l++)
         {
-            int i = m_bends[l];
+            int i = bends[l];
             ref var a = ref Unsafe.Add(ref x, i);
             ref var b = ref Unsafe.Add(ref x, i + 1);
             ref var c = ref Unsafe.Add(ref x, i + 2);
             float wa = Unsafe.Add(ref w, i), wb = Unsafe.Add(ref w, i + 1), wc = Unsafe.Add(ref w, i + 2);
-            float gradient = (wa + 4f * wb + wc) * (1f / 9f);
             var d = b - (a + b + c) * (1f / 3f);
             float length = d.Length();
-            if (gradient <= 0f || length < 1e-9f)
+            if (length < 1e-9f)
                 continue;
-            float lambda = (m_bendRest[l] - length) / (gradient + alphaTilde);
+            float lambda = (rest[l] - length) / (gradients[l] + alphaTilde);
             var n = d * (lambda / (3f * length));
             a -= n * wa;
             b += n * (2f * wb);
@@ -113,13 +122,16 @@ internal sealed class ChainTables
     public void Tether(Vector3[] positions)
     {
         ref var x = ref MemoryMarshal.GetArrayDataReference(positions);
-        for (int l = 0; l < m_tetherCount; l++)
+        var tethered = m_tethered.AsSpan(0, m_tetherCount);
+        var anchors = m_anchors.AsSpan(0, tethered.Length);
+        var limits = m_tetherLimit.AsSpan(0, tethered.Length);
+        for (int l = 0; l < tethered.Length; l++)
         {
-            ref var p = ref Unsafe.Add(ref x, m_tethered[l]);
-            var anchor = Unsafe.Add(ref x, m_anchors[l]);
+            ref var p = ref Unsafe.Add(ref x, tethered[l]);
+            var anchor = Unsafe.Add(ref x, anchors[l]);
             var d = p - anchor;
             float distanceSquared = d.LengthSquared();
-            float limit = m_tetherLimit[l];
+            float limit = limits[l];
             if (distanceSquared > limit * limit)
                 p = anchor + d * (limit / MathF.Sqrt(distanceSquared));
         }
@@ -209,7 +221,11 @@ internal sealed class ChainTables
         }
     }
 
-    void BuildBends(List<RopeBody> bodies, int longest)
+    /// <summary>
+    /// The weights stay fixed through a step, so each bend's gradient is worked out here once, and a
+    /// bend with no free particle is left out rather than skipped every substep.
+    /// </summary>
+    void BuildBends(List<RopeBody> bodies, int longest, float[] weights)
     {
         m_bendCount = 0;
         for (int k = 0; k < longest - 2; k++)
@@ -218,8 +234,13 @@ internal sealed class ChainTables
             {
                 if (!body.HasBending || k >= body.ParticleCount - 2)
                     continue;
-                m_bends[m_bendCount] = body.Start + k;
+                int i = body.Start + k;
+                float gradient = (weights[i] + 4f * weights[i + 1] + weights[i + 2]) * (1f / 9f);
+                if (gradient <= 0f)
+                    continue;
+                m_bends[m_bendCount] = i;
                 m_bendRest[m_bendCount] = body.BendRest[k];
+                m_bendGradient[m_bendCount] = gradient;
                 m_bendCount++;
             }
         }
@@ -262,6 +283,7 @@ internal sealed class ChainTables
         Growth.Fit(ref m_longRest, particles);
         Growth.Fit(ref m_bends, particles);
         Growth.Fit(ref m_bendRest, particles);
+        Growth.Fit(ref m_bendGradient, particles);
         Growth.Fit(ref m_tethered, 2 * particles);
         Growth.Fit(ref m_anchors, 2 * particles);
         Growth.Fit(ref m_tetherLimit, 2 * particles);

@@ -8,13 +8,15 @@ internal static class ParticleIntegrator
     /// <summary>Applies gravity, damping and the speed cap, and moves every free particle by its velocity.</summary>
     public static void Predict(ParticleArrays p, float h, Vector3 gravity, float damping, float maxTravel)
     {
-        var x = p.Positions;
-        var v = p.Velocities;
-        var previous = p.Previous;
-        var w = p.Weights;
-        var radii = p.Radii;
+        // Spans of one length let the JIT drop the bounds checks in this per-particle, per-substep loop.
+        int n = p.Count;
+        var x = p.Positions.AsSpan(0, n);
+        var v = p.Velocities.AsSpan(0, n);
+        var previous = p.Previous.AsSpan(0, n);
+        var w = p.Weights.AsSpan(0, n);
+        var radii = p.Radii.AsSpan(0, n);
         var gravityStep = gravity * h;
-        for (int i = 0; i < p.Count; i++)
+        for (int i = 0; i < x.Length; i++)
         {
             previous[i] = x[i];
             if (w[i] <= 0f)
@@ -46,11 +48,12 @@ internal static class ParticleIntegrator
 
     public static void UpdateVelocities(ParticleArrays p, float h)
     {
-        var x = p.Positions;
-        var v = p.Velocities;
-        var previous = p.Previous;
+        int n = p.Count;
+        var x = p.Positions.AsSpan(0, n);
+        var v = p.Velocities.AsSpan(0, n);
+        var previous = p.Previous.AsSpan(0, n);
         float inverse = 1f / h;
-        for (int i = 0; i < p.Count; i++)
+        for (int i = 0; i < x.Length; i++)
             v[i] = (x[i] - previous[i]) * inverse;
     }
 }
