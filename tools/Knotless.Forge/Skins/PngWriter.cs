@@ -1,13 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Knotless.Game;
 
 namespace Knotless.Forge;
 
 /// <summary>Writes 8-bit RGBA PNG files: each row filtered by its left neighbour, then zlib-compressed.</summary>
 internal static class PngWriter
 {
-    static readonly uint[] s_crcTable = MakeCrcTable();
-
     public static byte[] Write(int width, int height, byte[] rgba)
     {
         using var png = new MemoryStream();
@@ -59,28 +58,7 @@ internal static class PngWriter
             typed[i] = (byte)type[i];
         data.CopyTo(typed, 4);
         png.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(number, Crc(typed));
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32.Compute(typed));
         png.Write(number);
-    }
-
-    static uint Crc(byte[] bytes)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-            c = s_crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }
