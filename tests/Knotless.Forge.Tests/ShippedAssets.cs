@@ -3,17 +3,8 @@ namespace Knotless.Forge.Tests;
 /// <summary>The repository's committed assets/ folder, and checks that the forge still makes exactly them.</summary>
 internal static class ShippedAssets
 {
-    public static string Folder { get; } = Find();
-
-    static string Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Knotless.slnx")))
-                return Path.Combine(dir.FullName, "assets");
-        }
-        throw new DirectoryNotFoundException("The repository's assets/ folder was not found above the test binaries");
-    }
+    public static string Folder { get; } = AssetsFolder.Above(AppContext.BaseDirectory)
+        ?? throw new DirectoryNotFoundException("The repository's assets/ folder was not found above the test binaries");
 
     /// <summary>Makes <paramref name="items"/> into a fresh folder and asserts that each file equals the committed one.</summary>
     public static void AssertReproduced(IReadOnlyList<ForgeItem> items, string command)
