@@ -41,8 +41,7 @@ internal sealed class RopeSettler
             shapes[rank].CopyTo(blueprint.Positions, 0);
             board.Add(rank, blueprint, BoardLayout.HookPosition(rope.Hook), BoardLayout.RestPosition(rope.StartPeg));
         }
-        for (var step = 0; step < (int)(TogetherSeconds / LevelBoard.StepSeconds); step++)
-            board.Step();
+        board.Run(TogetherSeconds);
         if (!board.IsAtRest && board.Settle(MostSeconds - TogetherSeconds) is null)
             return null;
         return [.. Enumerable.Range(0, design.Ropes.Count).Select(board.State)];
@@ -74,8 +73,7 @@ internal sealed class RopeSettler
             return shape;
         var board = LevelBoard.Empty(1);
         board.Add(0, Board.Rope(hook, peg), BoardLayout.HookPosition(hook), BoardLayout.RestPosition(peg));
-        for (var step = 0; step < (int)(AloneSeconds / LevelBoard.StepSeconds); step++)
-            board.Step();
+        board.Run(AloneSeconds);
         var rope = board.Rope(0)!;
         shape = [.. Enumerable.Range(0, rope.ParticleCount).Select(rope.GetParticlePosition)];
         m_alone[(hook, peg)] = shape;
