@@ -6,13 +6,12 @@ namespace Knotless.Forge;
 /// </summary>
 internal static class DetMath
 {
-    const double TwoPi = 6.283185307179586;
     const double HalfPi = 1.5707963267948966;
     const double Ln2 = 0.6931471805599453;
 
     public static double Sin(double x)
     {
-        x -= Math.Round(x / TwoPi) * TwoPi;
+        x -= Math.Round(x / Math.Tau) * Math.Tau;
         // Fold into [-pi/2, pi/2], where the series converges fast.
         if (x > HalfPi)
             x = Math.PI - x;

@@ -4,7 +4,6 @@ namespace Knotless.Forge;
 internal sealed class Synth
 {
     public const int SampleRate = 22050;
-    const double TwoPi = 6.283185307179586;
 
     public Synth(double seconds) => Samples = new double[(int)(seconds * SampleRate)];
 
@@ -24,8 +23,8 @@ internal sealed class Synth
             double t = i / (double)SampleRate;
             double f = t < glide ? from + (to - from) * t / glide : to;
             if (vibrato > 0)
-                f *= 1 + vibrato * DetMath.Sin(TwoPi * 5.5 * t);
-            phase += TwoPi * f / SampleRate;
+                f *= 1 + vibrato * DetMath.Sin(Math.Tau * 5.5 * t);
+            phase += Math.Tau * f / SampleRate;
             Samples[first + i] += amp * Envelope(t, attack, decay) * DetMath.Sin(phase);
         }
     }
@@ -56,7 +55,7 @@ internal sealed class Synth
         {
             double t = i / (double)SampleRate;
             double cut = cutFrom + (cutTo - cutFrom) * t / length;
-            double a = 1 - DetMath.Exp(-TwoPi * cut / SampleRate);
+            double a = 1 - DetMath.Exp(-Math.Tau * cut / SampleRate);
             double x = noise.Next();
             low += a * (x - low);
             Samples[first + i] += amp * Envelope(t, attack, decay) * (highPass ? x - low : low);
