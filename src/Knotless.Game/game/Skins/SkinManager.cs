@@ -39,17 +39,27 @@ public sealed class SkinManager
     /// </summary>
     static List<CarSkinInfo> ReadTable()
     {
-        if (Assets.Load<TextAsset>(TablePath) is not { } table)
+        if (ReadTable(EngineHost.Current.Assets, out var fault) is { } skins)
+            return skins;
+        Log.Error(fault);
+        return [];
+    }
+
+    /// <summary>The skin table from <paramref name="assets"/>, or null and what is wrong with it.</summary>
+    internal static List<CarSkinInfo>? ReadTable(AssetStore assets, out string fault)
+    {
+        if (assets.Load<TextAsset>(TablePath) is not { } table)
         {
-            Log.Error($"Skin table '{TablePath}' is missing: no skins");
-            return [];
+            fault = $"Skin table '{TablePath}' is missing: no skins";
+            return null;
         }
         if (!JsonReader.TryRead<List<CarSkinInfo>>(table.Text, out var skins, out var error))
         {
-            Log.Error($"Skin table '{TablePath}' is malformed ({error}): no skins");
-            return [];
+            fault = $"Skin table '{TablePath}' is malformed ({error}): no skins";
+            return null;
         }
-        return skins!;
+        fault = "";
+        return skins;
     }
 
     public CarSkinInfo? GetSkinInfo(int id) => SkinList.Find(s => s.SkinId == id);

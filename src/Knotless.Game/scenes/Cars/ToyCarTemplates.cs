@@ -12,10 +12,9 @@ public static class ToyCarTemplates
 {
     public static void Register(EngineHost host)
     {
-        if (host.Assets.Load<TextAsset>(SkinManager.TablePath) is not { } table
-            || !JsonReader.TryRead<List<CarSkinInfo>>(table.Text, out var skins, out _))
+        if (SkinManager.ReadTable(host.Assets, out _) is not { } skins)
             return; // The skin catalogue names the fault when it reads the table.
-        foreach (var skin in skins!)
+        foreach (var skin in skins)
         {
             // The data keeps its extension in the path: the bare path names the template itself.
             var data = CarSkinInfo.PrefabFolder + skin.Prefab + ".json";
