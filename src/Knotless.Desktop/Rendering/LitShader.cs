@@ -68,19 +68,17 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("The mesh shader does not compile on this graphics driver");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        m_lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        m_lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        m_ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        m_view = Raylib.GetShaderLocation(Shader, "viewPosition");
-        m_emission = Raylib.GetShaderLocation(Shader, "emission");
-        m_gloss = Raylib.GetShaderLocation(Shader, "glossiness");
-        m_unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        m_uv = Raylib.GetShaderLocation(Shader, "uvTransform");
+        Shader = ShaderValues.Compile(Vertex, Fragment, "mesh shader");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Shader.Location("matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Shader.Location("matNormal");
+        m_lightDirection = Shader.Location("lightDirection");
+        m_lightColor = Shader.Location("lightColor");
+        m_ambient = Shader.Location("ambientColor");
+        m_view = Shader.Location("viewPosition");
+        m_emission = Shader.Location("emission");
+        m_gloss = Shader.Location("glossiness");
+        m_unlit = Shader.Location("unlit");
+        m_uv = Shader.Location("uvTransform");
     }
 
     public Shader Shader { get; }
@@ -101,7 +99,6 @@ public sealed unsafe class LitShader : IDisposable
         Shader.Set(m_unlit, material.Unlit ? 1f : 0f);
         Shader.Set(m_uv, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
     }
-
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
