@@ -87,14 +87,14 @@ public sealed unsafe class LitShader : IDisposable
     public void SetScene(Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 viewPosition)
     {
         Shader.Set(m_lightDirection, lightDirection);
-        Shader.Set(m_lightColor, new Vector3(light.R, light.G, light.B));
-        Shader.Set(m_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        Shader.Set(m_lightColor, light.Rgb());
+        Shader.Set(m_ambient, ambient.Rgb());
         Shader.Set(m_view, viewPosition);
     }
 
     public void SetMaterial(Engine.Material material)
     {
-        Shader.Set(m_emission, new Vector3(material.Emission.R, material.Emission.G, material.Emission.B));
+        Shader.Set(m_emission, material.Emission.Rgb());
         Shader.Set(m_gloss, MathX.Clamp01(material.Glossiness));
         Shader.Set(m_unlit, material.Unlit ? 1f : 0f);
         Shader.Set(m_uv, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
