@@ -125,12 +125,8 @@ internal sealed class ParticlePairs
             int i = first[k], j = second[k];
             float wSum = w[i] + w[j];
             var normal = Vector3.Normalize(x[i] - x[j]);
-            var relative = v[i] - v[j];
-            var sliding = relative - normal * Vector3.Dot(relative, normal);
-            float speed = sliding.Length();
-            if (speed < 1e-9f)
+            if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depth / h, wSum, out var change))
                 continue;
-            var change = sliding * (MathF.Min(friction * depth / h, speed) / (speed * wSum));
             v[i] -= change * w[i];
             v[j] += change * w[j];
         }

@@ -79,11 +79,9 @@ internal sealed class StaticContacts
                 continue;
             int i = particles[k];
             colliders[owners[k]].SignedDistance(p.Positions[i], out var normal);
-            var sliding = v[i] - normal * Vector3.Dot(v[i], normal);
-            float speed = sliding.Length();
-            if (speed < 1e-9f)
-                continue;
-            v[i] -= sliding * (MathF.Min(friction * depth / h, speed) / speed);
+            // The board does not move and takes none of the change.
+            if (SlidingFriction.Change(v[i], normal, friction * depth / h, 1f, out var change))
+                v[i] -= change;
         }
     }
 }
