@@ -5,7 +5,8 @@ namespace Knotless.Ropes;
 /// <summary>
 /// Particle pairs that may touch during the coming step: gathered once per step from the spatial hash
 /// with a margin that covers the step's motion, projected apart every substep, and read again after
-/// the step for the contact report. Pairs are kept ordered by (first, second) particle.
+/// the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
+/// within a chunk pair, by first and then second particle.
 /// </summary>
 internal sealed class ParticlePairs
 {
