@@ -6,8 +6,8 @@ namespace Knotless.Benchmarks;
 public static class RopeWorkload
 {
     /// <summary>
-    /// The reference workload first, then more ropes to show how the cost grows. The game's heaviest
-    /// level joins this list once the levels exist (its ropes loaded from the level file).
+    /// The reference workload first, then more ropes to show how the cost grows. The heaviest shipped
+    /// level is measured on its own in <see cref="HeaviestLevelBenchmark"/>.
     /// </summary>
     public static IReadOnlyList<string> Names { get; } = ["reference 4x64", "16x64", "64x64"];
 

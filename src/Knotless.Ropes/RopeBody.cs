@@ -136,7 +136,7 @@ public sealed class RopeBody
 
     RopeSolver LiveSolver => Solver ?? throw new InvalidOperationException("The rope has been removed from its solver");
 
-    /// <summary>Makes the per-link tables hold <paramref name="count"/> particles and recomputes the reach.</summary>
+    /// <summary>Makes the per-link tables hold <paramref name="count"/> particles; the caller fills them and then updates the reach.</summary>
     internal void ResizeTables(int count)
     {
         Growth.Fit(ref SegmentRest, count);

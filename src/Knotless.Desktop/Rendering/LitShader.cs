@@ -68,19 +68,17 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("The mesh shader does not compile on this graphics driver");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        m_lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        m_lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        m_ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        m_view = Raylib.GetShaderLocation(Shader, "viewPosition");
-        m_emission = Raylib.GetShaderLocation(Shader, "emission");
-        m_gloss = Raylib.GetShaderLocation(Shader, "glossiness");
-        m_unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        m_uv = Raylib.GetShaderLocation(Shader, "uvTransform");
+        Shader = ShaderValues.Compile(Vertex, Fragment, "mesh shader");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Shader.Location("matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Shader.Location("matNormal");
+        m_lightDirection = Shader.Location("lightDirection");
+        m_lightColor = Shader.Location("lightColor");
+        m_ambient = Shader.Location("ambientColor");
+        m_view = Shader.Location("viewPosition");
+        m_emission = Shader.Location("emission");
+        m_gloss = Shader.Location("glossiness");
+        m_unlit = Shader.Location("unlit");
+        m_uv = Shader.Location("uvTransform");
     }
 
     public Shader Shader { get; }
@@ -89,19 +87,18 @@ public sealed unsafe class LitShader : IDisposable
     public void SetScene(Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 viewPosition)
     {
         Shader.Set(m_lightDirection, lightDirection);
-        Shader.Set(m_lightColor, new Vector3(light.R, light.G, light.B));
-        Shader.Set(m_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        Shader.Set(m_lightColor, light.Rgb());
+        Shader.Set(m_ambient, ambient.Rgb());
         Shader.Set(m_view, viewPosition);
     }
 
     public void SetMaterial(Engine.Material material)
     {
-        Shader.Set(m_emission, new Vector3(material.Emission.R, material.Emission.G, material.Emission.B));
+        Shader.Set(m_emission, material.Emission.Rgb());
         Shader.Set(m_gloss, MathX.Clamp01(material.Glossiness));
         Shader.Set(m_unlit, material.Unlit ? 1f : 0f);
         Shader.Set(m_uv, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
     }
-
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -81,20 +81,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_sprites.Clear();
         m_particles.Clear();
         foreach (var root in host.Roots)
-        {
-            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
-            {
-                if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
-                    continue;
-                if (renderer.Material.Color.A < 0.999f)
-                    m_transparent.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
-                else
-                    m_opaque.Add(renderer);
-            }
-            m_sprites.AddRange(root.GetComponentsInChildren<SpriteRenderer>().Where(s => s.IsActiveAndEnabled));
-            m_particles.AddRange(root.GetComponentsInChildren<ParticleSystem>().Where(p => p.IsActiveAndEnabled && p.ParticleCount > 0));
-        }
+            CollectFrom(root, eye);
         m_transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>One walk of the tree a frame sorts every live drawable into its list.</summary>
+    void CollectFrom(SceneObject obj, Vector3 eye)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed || !component.IsActiveAndEnabled)
+                continue;
+            switch (component)
+            {
+                case MeshRenderer { Mesh: not null } renderer when renderer.Material.Color.A < 0.999f:
+                    m_transparent.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
+                    break;
+                case MeshRenderer { Mesh: not null } renderer:
+                    m_opaque.Add(renderer);
+                    break;
+                case SpriteRenderer sprite:
+                    m_sprites.Add(sprite);
+                    break;
+                case ParticleSystem { ParticleCount: > 0 } particles:
+                    m_particles.Add(particles);
+                    break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectFrom(children[i].Object, eye);
     }
 
     void DrawMesh(MeshRenderer renderer)

@@ -3,9 +3,20 @@ using Raylib_cs;
 
 namespace Knotless.Desktop.Rendering;
 
-/// <summary>Typed uniform setters for a shader.</summary>
+/// <summary>Compiling a shader and typed uniform setters for it.</summary>
 internal static unsafe class ShaderValues
 {
+    /// <summary>Compiles from source (null vertex: the default one); throws naming <paramref name="what"/> if the driver refuses.</summary>
+    public static Shader Compile(string? vertex, string fragment, string what)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException($"The {what} does not compile on this graphics driver");
+        return shader;
+    }
+
+    public static int Location(this Shader shader, string uniform) => Raylib.GetShaderLocation(shader, uniform);
+
     public static void Set(this Shader shader, int location, float value) =>
         Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
 

@@ -43,15 +43,13 @@ public sealed class ShapeShader : IDisposable
 
     public ShapeShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(null, Fragment);
-        if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("The UI shape shader does not compile on this graphics driver");
-        m_quadSize = Raylib.GetShaderLocation(Shader, "quadSize");
-        m_boxSize = Raylib.GetShaderLocation(Shader, "boxSize");
-        m_radius = Raylib.GetShaderLocation(Shader, "radius");
-        m_softness = Raylib.GetShaderLocation(Shader, "softness");
-        m_uvRect = Raylib.GetShaderLocation(Shader, "uvRect");
-        m_gloss = Raylib.GetShaderLocation(Shader, "gloss");
+        Shader = ShaderValues.Compile(null, Fragment, "UI shape shader");
+        m_quadSize = Shader.Location("quadSize");
+        m_boxSize = Shader.Location("boxSize");
+        m_radius = Shader.Location("radius");
+        m_softness = Shader.Location("softness");
+        m_uvRect = Shader.Location("uvRect");
+        m_gloss = Shader.Location("gloss");
     }
 
     public Shader Shader { get; }
@@ -74,7 +72,6 @@ public sealed class ShapeShader : IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), quad, Vector2.Zero, 0f, color);
         Raylib.EndShaderMode();
     }
-
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

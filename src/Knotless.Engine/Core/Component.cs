@@ -123,21 +123,28 @@ public abstract class Component
         }
         if (shouldBeLive == m_live)
             return;
-        m_live = shouldBeLive;
-        if (m_live)
-        {
-            Host.Updates.Add(this);
-            if (this is Collider collider)
-                Host.Colliders.Add(collider);
-            Call(OnEnable, "enable");
-        }
+        if (shouldBeLive)
+            GoLive();
         else
-        {
-            Host.Updates.Remove(this);
-            if (this is Collider collider)
-                Host.Colliders.Remove(collider);
-            Call(OnDisable, "disable");
-        }
+            GoDormant();
+    }
+
+    void GoLive()
+    {
+        m_live = true;
+        Host.Updates.Add(this);
+        if (this is Collider collider)
+            Host.Colliders.Add(collider);
+        Call(OnEnable, "enable");
+    }
+
+    void GoDormant()
+    {
+        m_live = false;
+        Host.Updates.Remove(this);
+        if (this is Collider collider)
+            Host.Colliders.Remove(collider);
+        Call(OnDisable, "disable");
     }
 
     internal void DestroyNow()
@@ -146,13 +153,7 @@ public abstract class Component
             return;
         IsDestroying = true;
         if (m_live)
-        {
-            m_live = false;
-            Host.Updates.Remove(this);
-            if (this is Collider collider)
-                Host.Colliders.Remove(collider);
-            Call(OnDisable, "disable");
-        }
+            GoDormant();
         if (m_created)
             Call(OnDestroy, "destruction");
         Host.Sequences.StopAllOf(this);

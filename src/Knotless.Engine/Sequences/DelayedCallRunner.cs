@@ -28,20 +28,15 @@ internal sealed class DelayedCallRunner(EngineHost host)
             Interval = interval,
         });
 
-    public void Cancel(Component owner, string name)
-    {
-        foreach (var call in m_calls)
-        {
-            if (call.Owner == owner && call.Name == name)
-                call.Cancelled = true;
-        }
-    }
+    public void Cancel(Component owner, string name) => CancelWhere(c => c.Owner == owner && c.Name == name);
 
-    public void CancelAll(Component owner)
+    public void CancelAll(Component owner) => CancelWhere(c => c.Owner == owner);
+
+    void CancelWhere(Predicate<Call> match)
     {
         foreach (var call in m_calls)
         {
-            if (call.Owner == owner)
+            if (match(call))
                 call.Cancelled = true;
         }
     }

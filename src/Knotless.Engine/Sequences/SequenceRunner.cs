@@ -29,29 +29,17 @@ internal sealed class SequenceRunner(EngineHost host)
             handle.IsRunning = false;
     }
 
-    public void Stop(Component owner, string name)
-    {
-        foreach (var handle in m_running)
-        {
-            if (handle.Host == owner && handle.Name == name)
-                handle.IsRunning = false;
-        }
-    }
+    public void Stop(Component owner, string name) => StopWhere(h => h.Host == owner && h.Name == name);
 
-    public void StopAllOf(Component owner)
-    {
-        foreach (var handle in m_running)
-        {
-            if (handle.Host == owner)
-                handle.IsRunning = false;
-        }
-    }
+    public void StopAllOf(Component owner) => StopWhere(h => h.Host == owner);
 
-    public void StopAllOf(SceneObject obj)
+    public void StopAllOf(SceneObject obj) => StopWhere(h => h.Host.Object == obj);
+
+    void StopWhere(Predicate<SequenceHandle> match)
     {
         foreach (var handle in m_running)
         {
-            if (handle.Host.Object == obj)
+            if (match(handle))
                 handle.IsRunning = false;
         }
     }

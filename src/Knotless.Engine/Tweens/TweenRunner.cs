@@ -38,20 +38,17 @@ public sealed class TweenRunner
 
     public bool IsTweening(object target) => m_tweens.Exists(t => t.IsActive && Equals(t.Target, target));
 
-    internal void KillOwnedBy(SceneObject owner)
-    {
-        foreach (var tween in m_tweens)
-        {
-            if (tween.Owner == owner || ReferenceEquals(tween.Target, owner) || ReferenceEquals(tween.Target, owner.Transform))
-                tween.IsActive = false;
-        }
-    }
+    internal void KillOwnedBy(SceneObject owner) =>
+        StopWhere(t => t.Owner == owner || ReferenceEquals(t.Target, owner) || ReferenceEquals(t.Target, owner.Transform));
 
-    internal void KillOwnedBy(Component owner)
+    internal void KillOwnedBy(Component owner) => StopWhere(t => ReferenceEquals(t.Target, owner));
+
+    /// <summary>Stops without completing; the next pass drops them.</summary>
+    void StopWhere(Predicate<Tween> match)
     {
         foreach (var tween in m_tweens)
         {
-            if (ReferenceEquals(tween.Target, owner))
+            if (match(tween))
                 tween.IsActive = false;
         }
     }

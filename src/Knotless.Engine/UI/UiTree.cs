@@ -23,14 +23,16 @@ public static class UiTree
         var obj = t.Object;
         if (!obj.ActiveInHierarchy)
             return;
-        foreach (var group in obj.GetComponents<CanvasGroup>())
+        // Walked in place rather than through GetComponents: this runs for every UI object each frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (group.Enabled && !group.BlocksRaycasts)
+            if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true, BlocksRaycasts: false })
                 raycasts = false;
         }
-        foreach (var graphic in obj.GetComponents<Graphic>())
+        for (int i = 0; i < components.Count; i++)
         {
-            if (graphic.IsActiveAndEnabled)
+            if (components[i] is Graphic { IsDestroyed: false, IsActiveAndEnabled: true } graphic)
                 into.Add(new UiElement(graphic, clip, raycasts && graphic.RaycastTarget));
         }
         if (obj.GetComponent<RectMask>() is { Enabled: true } && obj.GetComponent<RectTransform>() is { } rect)

@@ -5,17 +5,14 @@ namespace Knotless.Ropes;
 /// <summary>
 /// Particle pairs that may touch during the coming step: gathered once per step from the spatial hash
 /// with a margin that covers the step's motion, projected apart every substep, and read again after
-/// the step for the contact report. Pairs are kept ordered by (first, second) particle.
+/// the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
+/// within a chunk pair, by first and then second particle.
 /// </summary>
 internal sealed class ParticlePairs
 {
     readonly SpatialHash m_hash = new();
-    int[] m_first = new int[256];
-    int[] m_second = new int[256];
-    float[] m_depth = new float[256];
+    readonly IndexPairs m_pairs = new(256);
     int[] m_found = new int[64];
-
-    public int Count { get; private set; }
 
     /// <summary>
     /// Finds the pairs within reach of each other (both radii plus both margins): chunks from the
@@ -23,7 +20,7 @@ internal sealed class ParticlePairs
     /// </summary>
     public void Gather(ParticleArrays p, ParticleChunks chunks, int selfSkip)
     {
-        Count = 0;
+        m_pairs.Clear();
         int n = chunks.Count;
         if (n < 2)
             return;
@@ -73,7 +70,7 @@ internal sealed class ParticlePairs
                     continue;
                 float reach = radii[i] + radii[j] + margins[i] + margins[j];
                 if (Vector3.DistanceSquared(x[i], x[j]) < reach * reach)
-                    Add(i, j);
+                    m_pairs.Add(i, j);
             }
         }
     }
@@ -84,10 +81,13 @@ internal sealed class ParticlePairs
         var x = p.Positions;
         var radii = p.Radii;
         var w = p.Weights;
-        for (int k = 0; k < Count; k++)
+        var first = m_pairs.First;
+        var second = m_pairs.Second;
+        var depths = m_pairs.Depth;
+        for (int k = 0; k < depths.Length; k++)
         {
-            m_depth[k] = 0f;
-            int i = m_first[k], j = m_second[k];
+            depths[k] = 0f;
+            int i = first[k], j = second[k];
             float wSum = w[i] + w[j];
             if (wSum <= 0f)
                 continue;
@@ -98,7 +98,7 @@ internal sealed class ParticlePairs
                 continue;
             float distance = MathF.Sqrt(distanceSquared);
             float depth = touch - distance;
-            m_depth[k] = depth;
+            depths[k] = depth;
             var push = d * (depth / (distance * wSum));
             x[i] += push * w[i];
             x[j] -= push * w[j];
@@ -115,20 +115,19 @@ internal sealed class ParticlePairs
         var x = p.Positions;
         var v = p.Velocities;
         var w = p.Weights;
-        for (int k = 0; k < Count; k++)
+        var first = m_pairs.First;
+        var second = m_pairs.Second;
+        var depths = m_pairs.Depth;
+        for (int k = 0; k < depths.Length; k++)
         {
-            float depth = m_depth[k];
+            float depth = depths[k];
             if (depth <= 0f)
                 continue;
-            int i = m_first[k], j = m_second[k];
+            int i = first[k], j = second[k];
             float wSum = w[i] + w[j];
             var normal = Vector3.Normalize(x[i] - x[j]);
-            var relative = v[i] - v[j];
-            var sliding = relative - normal * Vector3.Dot(relative, normal);
-            float speed = sliding.Length();
-            if (speed < 1e-9f)
+            if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depth / h, wSum, out var change))
                 continue;
-            var change = sliding * (MathF.Min(friction * depth / h, speed) / (speed * wSum));
             v[i] -= change * w[i];
             v[j] += change * w[j];
         }
@@ -142,9 +141,11 @@ internal sealed class ParticlePairs
     {
         report.Clear();
         var x = p.Positions;
-        for (int k = 0; k < Count; k++)
+        var first = m_pairs.First;
+        var second = m_pairs.Second;
+        for (int k = 0; k < first.Length; k++)
         {
-            int i = m_first[k], j = m_second[k];
+            int i = first[k], j = second[k];
             if (ReferenceEquals(p.Owners[i].Actor, p.Owners[j].Actor))
                 continue;
             float separation = Vector3.Distance(x[i], x[j]) - p.Radii[i] - p.Radii[j];
@@ -154,13 +155,4 @@ internal sealed class ParticlePairs
         report.SortByParticles();
     }
 
-    void Add(int i, int j)
-    {
-        Growth.Fit(ref m_first, Count + 1);
-        Growth.Fit(ref m_second, Count + 1);
-        Growth.Fit(ref m_depth, Count + 1);
-        m_first[Count] = i;
-        m_second[Count] = j;
-        Count++;
-    }
 }

@@ -8,14 +8,12 @@ namespace Knotless.Ropes;
 /// </summary>
 internal sealed class StaticContacts
 {
-    int[] m_particle = new int[128];
-    int[] m_collider = new int[128];
-    float[] m_depth = new float[128];
-    int m_count;
+    // First: the particle; second: its collider.
+    readonly IndexPairs m_contacts = new(128);
 
     public void Gather(ParticleArrays p, ParticleChunks chunks, List<StaticCollider> colliders)
     {
-        m_count = 0;
+        m_contacts.Clear();
         for (int c = 0; c < colliders.Count; c++)
         {
             var collider = colliders[c];
@@ -28,7 +26,7 @@ internal sealed class StaticContacts
                 for (int i = chunks.First[chunk]; i < chunks.End[chunk]; i++)
                 {
                     if (!NearPin(p.Owners[i]) && collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
-                        Add(i, c);
+                        m_contacts.Add(i, c);
                 }
             }
         }
@@ -46,30 +44,23 @@ internal sealed class StaticContacts
         return (rope.StartPin is not null && k <= clearance) || (rope.EndPin is not null && rope.ParticleCount - 1 - k <= clearance);
     }
 
-    void Add(int particle, int collider)
-    {
-        Growth.Fit(ref m_particle, m_count + 1);
-        Growth.Fit(ref m_collider, m_count + 1);
-        Growth.Fit(ref m_depth, m_count + 1);
-        m_particle[m_count] = particle;
-        m_collider[m_count] = collider;
-        m_count++;
-    }
-
     public void Project(ParticleArrays p, List<StaticCollider> colliders)
     {
         var x = p.Positions;
-        for (int k = 0; k < m_count; k++)
+        var particles = m_contacts.First;
+        var owners = m_contacts.Second;
+        var depths = m_contacts.Depth;
+        for (int k = 0; k < depths.Length; k++)
         {
-            m_depth[k] = 0f;
-            int i = m_particle[k];
+            depths[k] = 0f;
+            int i = particles[k];
             if (p.Weights[i] <= 0f)
                 continue;
-            float distance = colliders[m_collider[k]].SignedDistance(x[i], out var normal);
+            float distance = colliders[owners[k]].SignedDistance(x[i], out var normal);
             float depth = p.Radii[i] - distance;
             if (depth <= 0f)
                 continue;
-            m_depth[k] = depth;
+            depths[k] = depth;
             x[i] += normal * depth;
         }
     }
@@ -78,18 +69,19 @@ internal sealed class StaticContacts
     public void ApplyFriction(ParticleArrays p, List<StaticCollider> colliders, float friction, float h)
     {
         var v = p.Velocities;
-        for (int k = 0; k < m_count; k++)
+        var particles = m_contacts.First;
+        var owners = m_contacts.Second;
+        var depths = m_contacts.Depth;
+        for (int k = 0; k < depths.Length; k++)
         {
-            float depth = m_depth[k];
+            float depth = depths[k];
             if (depth <= 0f)
                 continue;
-            int i = m_particle[k];
-            colliders[m_collider[k]].SignedDistance(p.Positions[i], out var normal);
-            var sliding = v[i] - normal * Vector3.Dot(v[i], normal);
-            float speed = sliding.Length();
-            if (speed < 1e-9f)
-                continue;
-            v[i] -= sliding * (MathF.Min(friction * depth / h, speed) / speed);
+            int i = particles[k];
+            colliders[owners[k]].SignedDistance(p.Positions[i], out var normal);
+            // The board does not move and takes none of the change.
+            if (SlidingFriction.Change(v[i], normal, friction * depth / h, 1f, out var change))
+                v[i] -= change;
         }
     }
 }

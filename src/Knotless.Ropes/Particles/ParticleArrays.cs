@@ -89,7 +89,7 @@ internal sealed class ParticleArrays
     }
 
     /// <summary>Every per-particle array, so that no array can be forgotten when particles move.</summary>
-    AllArrays All() => new(this);
+    internal AllArrays All() => new(this);
 
     internal readonly struct AllArrays(ParticleArrays p)
     {

@@ -21,9 +21,6 @@ public sealed class RopeScenario(string name, RopeSolverSettings? settings = nul
     /// <summary>The scripted movers, in the order they were added.</summary>
     public IReadOnlyList<IScenarioActor> Actors => m_actors;
 
-    /// <summary>Seconds of simulated time so far.</summary>
-    public float Time { get; private set; }
-
     /// <summary>Adds a rope pinned at whichever ends have a target.</summary>
     public RopeBody AddRope(RopeBlueprint blueprint, IRopePinTarget? start, IRopePinTarget? end)
     {
@@ -46,7 +43,6 @@ public sealed class RopeScenario(string name, RopeSolverSettings? settings = nul
 
     public void PhysicsStep(float dt)
     {
-        Time += dt;
         foreach (var actor in m_actors)
             actor.Advance(dt);
         Solver.Step(dt);

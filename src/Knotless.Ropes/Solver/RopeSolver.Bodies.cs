@@ -86,7 +86,6 @@ public sealed partial class RopeSolver
             p.Weights[body.Start] = 0f;
         if (body.EndPin is not null)
             p.Weights[body.EndIndex] = 0f;
-
     }
 
     /// <summary>Inserts a particle before index <paramref name="k"/> of the rope, a copy of the particle now there.</summary>

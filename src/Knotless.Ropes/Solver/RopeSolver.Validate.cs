@@ -15,11 +15,7 @@ public sealed partial class RopeSolver
         var p = m_particles;
         int capacity = p.Capacity;
         Check(p.Count <= capacity, "more particles than storage");
-        foreach (var array in new Array[]
-        {
-            p.Positions, p.RestPositions, p.Orientations, p.RestOrientations, p.Velocities, p.AngularVelocities,
-            p.InvMasses, p.InvRotationalMasses, p.Phases, p.PrincipalRadii, p.Colors, p.Previous, p.Radii, p.Weights, p.Owners,
-        })
+        foreach (var array in p.All())
             Check(array.Length == capacity, "per-particle arrays differ in length");
 
         int expectedStart = 0;
