@@ -125,7 +125,10 @@ internal sealed class ParticlePairs
                 continue;
             int i = first[k], j = second[k];
             float wSum = w[i] + w[j];
-            var normal = Vector3.Normalize(x[i] - x[j]);
+            var apart = x[i] - x[j];
+            if (apart.LengthSquared() < 1e-18f)
+                continue;
+            var normal = Vector3.Normalize(apart);
             if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depth / h, wSum, out var change))
                 continue;
             v[i] -= change * w[i];

@@ -16,7 +16,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ParticlePairs m_pairs = new();
     readonly StaticContacts m_statics = new();
     readonly ParticleChunks m_chunks = new();
-    readonly ChainTables m_chains = new();
+    readonly ChainSolve m_chainSolve = new();
     readonly ContactList m_contacts = new();
     int[] m_indices = [];
 
@@ -109,10 +109,10 @@ public sealed partial class RopeSolver : IPhysicsSystem
         SamplePins();
         if (collide)
             GatherCollisions(dt);
-        m_chains.Build(m_bodies, m_particles.Weights);
+        m_chainSolve.Build(m_bodies, m_particles.Count);
         ParticleIntegrator.Sleep(m_particles, settings.SleepSpeed);
         for (int s = 0; s < substeps; s++)
-            Substep(h, (s + 1) / (float)substeps, collide);
+            Substep(h, s, substeps, collide);
         if (collide)
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
@@ -139,22 +139,28 @@ public sealed partial class RopeSolver : IPhysicsSystem
         m_statics.Gather(m_particles, m_chunks, Colliders);
     }
 
-    /// <summary>One substep of <paramref name="h"/> seconds, ending with the pins <paramref name="pinFraction"/> of the way through the step.</summary>
-    void Substep(float h, float pinFraction, bool collide)
+    /// <summary>
+    /// Substep <paramref name="index"/> of <paramref name="substeps"/>, each <paramref name="h"/> seconds long:
+    /// predict, pins, collisions, then the links solved last so that the step ends with ropes at their length.
+    /// </summary>
+    void Substep(float h, int index, int substeps, bool collide)
     {
         var settings = Settings;
         var p = m_particles;
         ParticleIntegrator.Predict(p, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
-        PlacePins(pinFraction);
-        m_chains.LongLinks(p.Positions, p.Weights);
-        m_chains.Stretch(p.Positions, p.Weights);
-        m_chains.Bend(p.Positions, p.Weights, settings.BendCompliance / (h * h));
-        m_chains.Tether(p.Positions);
+        PlacePins((index + 1) / (float)substeps);
         if (collide)
         {
             m_statics.Project(p, Colliders);
             m_pairs.Project(p);
         }
+        // Bending is soft: one push per step does what a push every substep would.
+        if (index == 0)
+            RopeBending.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights, settings.BendCompliance / (h * h * substeps));
+        m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
+        // The links come out exact; the tethers catch what the collision pushes of the step left over.
+        if (index == substeps - 1)
+            RopeTethers.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
         ParticleIntegrator.UpdateVelocities(p, h);
         if (collide)
         {

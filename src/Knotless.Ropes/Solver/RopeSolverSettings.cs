@@ -6,7 +6,7 @@ namespace Knotless.Ropes;
 public sealed class RopeSolverSettings
 {
     /// <summary>Substeps per step, one constraint sweep each: more substeps, not more sweeps, keep long ropes from stretching.</summary>
-    public int Substeps { get; set; } = 16;
+    public int Substeps { get; set; } = int.Parse(Environment.GetEnvironmentVariable("SUBSTEPS") ?? "16");
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
