@@ -89,7 +89,7 @@ internal sealed class ChainSolve
             {
                 var d = x[i + 1] - x[i];
                 float length = d.Length();
-                var direction = length > 1e-9f ? d / length : Vector3.Zero;
+                var direction = length > 1e-9f ? d * (1f / length) : Vector3.Zero;
                 directions[i] = direction;
                 violations[i] = length - rest[i];
                 float diagonal = w[i] + w[i + 1];

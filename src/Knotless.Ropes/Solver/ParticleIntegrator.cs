@@ -16,13 +16,14 @@ internal static class ParticleIntegrator
         var w = p.Weights.AsSpan(0, n);
         var radii = p.Radii.AsSpan(0, n);
         var gravityStep = gravity * h;
+        float capPerRadius = maxTravel / h;
         for (int i = 0; i < x.Length; i++)
         {
             previous[i] = x[i];
             if (w[i] <= 0f)
                 continue;
             var velocity = (v[i] + gravityStep) * damping;
-            float cap = maxTravel * radii[i] / h;
+            float cap = capPerRadius * radii[i];
             float speedSquared = velocity.LengthSquared();
             if (speedSquared > cap * cap)
                 velocity *= cap / MathF.Sqrt(speedSquared);

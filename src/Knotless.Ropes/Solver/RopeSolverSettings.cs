@@ -5,8 +5,12 @@ namespace Knotless.Ropes;
 /// <summary>Tuning of a rope solver. The defaults are the game's.</summary>
 public sealed class RopeSolverSettings
 {
-    /// <summary>Substeps per step, one constraint sweep each: more substeps, not more sweeps, keep long ropes from stretching.</summary>
-    public int Substeps { get; set; } = int.Parse(Environment.GetEnvironmentVariable("SUBSTEPS") ?? "16");
+    /// <summary>
+    /// Substeps per step, one solve of the links each. The links are solved exactly, so the count is
+    /// set by how taut a rope may hang before a sideways wobble outruns a substep: five is the least
+    /// that keeps a steep, fine rope (0.03 apart) calm, and six leaves a margin.
+    /// </summary>
+    public int Substeps { get; set; } = 6;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
