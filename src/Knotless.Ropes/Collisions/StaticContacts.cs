@@ -25,7 +25,7 @@ internal sealed class StaticContacts
                     continue;
                 for (int i = chunks.First[chunk]; i < chunks.End[chunk]; i++)
                 {
-                    if (!NearPin(p.Owners[i]) && collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
+                    if (!HeldBy(p, p.Owners[i], collider) && collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
                         m_contacts.Add(i, c);
                 }
             }
@@ -34,15 +34,20 @@ internal sealed class StaticContacts
 
     /// <summary>
     /// The first links from a pinned end belong to whatever holds it (a rope end sits right on its
-    /// peg's post): pushing them out of the board would only fight the pin and stretch the rope.
+    /// peg's post, the fixed end on the hanger bar): pushing them out of that shape would only fight
+    /// the pin. Other shapes, such as the floor under a peg, still hold them up.
     /// </summary>
-    static bool NearPin(ParticleOwner owner)
+    static bool HeldBy(ParticleArrays p, ParticleOwner owner, StaticCollider collider)
     {
         const int clearance = 2;
         var rope = owner.Actor;
         int k = owner.IndexInActor;
-        return (rope.StartPin is not null && k <= clearance) || (rope.EndPin is not null && rope.ParticleCount - 1 - k <= clearance);
+        return (rope.StartPin is not null && k <= clearance && Touches(p, rope.Start, collider))
+            || (rope.EndPin is not null && rope.ParticleCount - 1 - k <= clearance && Touches(p, rope.EndIndex, collider));
     }
+
+    static bool Touches(ParticleArrays p, int pinned, StaticCollider collider) =>
+        collider.SignedDistance(p.Positions[pinned], out _) < p.Radii[pinned];
 
     public void Project(ParticleArrays p, List<StaticCollider> colliders)
     {
