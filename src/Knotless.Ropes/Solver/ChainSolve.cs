@@ -29,9 +29,10 @@ internal sealed class ChainSolve
     float[] m_upper = [];
     float[] m_lambda = [];
 
-    /// <summary>Takes the ropes' ranges and link lengths for the coming step.</summary>
-    public void Build(List<RopeBody> bodies, int particles)
+    /// <summary>Takes the ropes' ranges, link lengths and weights for the coming step.</summary>
+    public void Build(List<RopeBody> bodies, ReadOnlySpan<float> weights)
     {
+        int particles = weights.Length;
         Growth.Fit(ref m_starts, bodies.Count);
         Growth.Fit(ref m_links, bodies.Count);
         Growth.Fit(ref m_rest, particles);
@@ -51,6 +52,13 @@ internal sealed class ChainSolve
             m_links[r] = links;
             m_longest = Math.Max(m_longest, links);
             Array.Copy(body.SegmentRest, 0, m_rest, body.Start, links);
+            for (int i = body.Start; i < body.Start + links; i++)
+            {
+                // A link between two pinned particles couples with nothing (both weights are zero),
+                // and a unit diagonal keeps its row harmless.
+                float diagonal = weights[i] + weights[i + 1];
+                m_diagonals[i] = diagonal > 0f ? diagonal : 1f;
+            }
             // The rope's last particle starts no link: a zero direction, coupling and multiplier
             // there keep the passes free of special cases.
             m_directions[body.Start + links] = Vector3.Zero;
@@ -78,7 +86,6 @@ internal sealed class ChainSolve
     {
         var directions = m_directions.AsSpan(0, x.Length);
         var violations = m_violations.AsSpan(0, x.Length);
-        var diagonals = m_diagonals.AsSpan(0, x.Length);
         var couplings = m_couplings.AsSpan(0, x.Length);
         var rest = m_rest.AsSpan(0, x.Length);
         for (int r = 0; r < m_ropes; r++)
@@ -88,15 +95,11 @@ internal sealed class ChainSolve
             for (int i = start; i < end; i++)
             {
                 var d = x[i + 1] - x[i];
-                float length = d.Length();
+                float length = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
                 var direction = length > 1e-9f ? d * (1f / length) : Vector3.Zero;
                 directions[i] = direction;
                 violations[i] = length - rest[i];
-                float diagonal = w[i] + w[i + 1];
-                // A link between two pinned particles couples with nothing (both weights are zero), and
-                // a unit diagonal keeps its row harmless.
-                diagonals[i] = diagonal > 0f ? diagonal : 1f;
-                couplings[i] = -w[i] * Vector3.Dot(previous, direction);
+                couplings[i] = -w[i] * (previous.X * direction.X + previous.Y * direction.Y + previous.Z * direction.Z);
                 previous = direction;
             }
         }

@@ -17,6 +17,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly StaticContacts m_statics = new();
     readonly ParticleChunks m_chunks = new();
     readonly ChainSolve m_chainSolve = new();
+    readonly RopeBending m_bending = new();
     readonly ContactList m_contacts = new();
     int[] m_indices = [];
 
@@ -109,7 +110,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         SamplePins();
         if (collide)
             GatherCollisions(dt);
-        m_chainSolve.Build(m_bodies, m_particles.Count);
+        m_chainSolve.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count));
         ParticleIntegrator.Sleep(m_particles, settings.SleepSpeed);
         for (int s = 0; s < substeps; s++)
             Substep(h, s, substeps, collide);
@@ -156,7 +157,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
         // Bending is soft: one push per step does what a push every substep would.
         if (index == 0)
-            RopeBending.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights, settings.BendCompliance / (h * h * substeps));
+            m_bending.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights, settings.BendCompliance / (h * h * substeps));
         m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
         // The links come out exact; the tethers catch what the collision pushes of the step left over.
         if (index == substeps - 1)
