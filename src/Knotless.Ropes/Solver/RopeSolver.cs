@@ -18,6 +18,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ParticleChunks m_chunks = new();
     readonly ChainTables m_chains = new();
     readonly ContactList m_contacts = new();
+    readonly SettlePhase m_settle = new();
     int[] m_indices = [];
 
     public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
@@ -75,9 +76,13 @@ public sealed partial class RopeSolver : IPhysicsSystem
         ShiftStarts(index, -body.ParticleCount);
         UpdateOwners(index);
         body.Solver = null;
+        Wake();
     }
 
-    /// <summary>The fastest particle's speed after the last step.</summary>
+    /// <summary>
+    /// The fastest particle's speed after the last step, in the ropes' own time: while they settle faster
+    /// than real time they cross the screen that many times faster.
+    /// </summary>
     public float MaxSpeed()
     {
         float fastest = 0f;
@@ -97,28 +102,49 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     void IPhysicsSystem.PhysicsStep(float dt) => Step(dt);
 
-    /// <summary>Advances every rope by <paramref name="dt"/> seconds, then reports the contacts.</summary>
+    /// <summary>True while the board sleeps: every rope is at rest and stays put until a pin moves or a rope changes.</summary>
+    public bool Asleep => m_settle.Asleep;
+
+    /// <summary>
+    /// Advances every rope by <paramref name="dt"/> seconds (faster while they settle, see
+    /// <see cref="SettlePhase"/>), then reports the contacts.
+    /// </summary>
     public void Step(float dt)
     {
         if (!(dt > 0f))
             return;
         var settings = Settings;
-        int substeps = Math.Max(1, settings.Substeps);
-        float h = dt / substeps;
-        bool collide = settings.Collisions;
         SamplePins();
+        float settling = m_settle.Begin(m_bodies, dt, settings);
+        if (!m_settle.Asleep)
+            Advance(dt, settling);
+        // Asleep, nothing moved: the last step's contacts still hold.
+        Collision?.Invoke(this, m_contacts);
+    }
+
+    void Advance(float dt, float settling)
+    {
+        var settings = Settings;
+        int normal = Math.Max(1, settings.Substeps);
+        float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
+        int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
+        float h = dt / normal;
+        bool collide = settings.Collisions;
         if (collide)
-            GatherCollisions(dt);
+            GatherCollisions(h * substeps);
         m_chains.Build(m_bodies, m_particles.Weights);
-        ParticleIntegrator.Sleep(m_particles, settings.SleepSpeed);
         for (int s = 0; s < substeps; s++)
             Substep(h, (s + 1) / (float)substeps, collide);
         if (collide)
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
             m_contacts.Clear();
-        Collision?.Invoke(this, m_contacts);
+        if (m_settle.End(MaxSpeed(), settings))
+            Array.Clear(m_particles.Velocities);
     }
+
+    /// <summary>Called whenever the ropes change other than by stepping, so that a sleeping board wakes.</summary>
+    internal void Wake() => m_settle.Wake();
 
     void SamplePins()
     {
@@ -129,7 +155,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
     }
 
-    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during it.</summary>
+    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during its <paramref name="dt"/> seconds of rope time.</summary>
     void GatherCollisions(float dt)
     {
         var settings = Settings;
