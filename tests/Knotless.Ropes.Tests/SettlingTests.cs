@@ -99,16 +99,23 @@ public class SettlingTests
     }
 
     [Fact]
-    public void A_rope_with_a_free_end_falls_at_the_natural_pace()
+    public void A_rope_let_go_after_a_move_falls_at_the_natural_pace()
     {
         var solver = new RopeSolver();
         var top = new Vector3(0f, 3f, 0f);
-        var rope = solver.AddRope(RopeBlueprint.Between(top, top + new Vector3(2f, 0f, 0f), 2f, 21, 0.05f));
+        var hand = new PinPoint(top + new Vector3(2f, 0f, 0f));
+        var rope = solver.AddRope(RopeBlueprint.Between(top, hand.Position, 2f, 21, 0.05f));
         rope.Attach(RopeEnd.Start, new PinPoint(top));
-        Run(solver, 0.2f);
-        // Free fall for 0.2 s drops 0.196; the rope holds the end back a little, never speeds it up.
-        float drop = top.Y - rope.GetParticlePosition(rope.ParticleCount - 1).Y;
-        Assert.InRange(drop, 0.1f, 0.25f);
+        rope.Attach(RopeEnd.End, hand);
+        hand.Position += new Vector3(0f, 0f, 0.01f);
+        solver.Step(RopeScenario.StepSeconds);
+
+        rope.Detach(RopeEnd.End);
+        float start = rope.GetParticlePosition(rope.ParticleCount - 1).Y;
+        Run(solver, 0.3f);
+        // Free fall for 0.3 s drops 0.44; the rope holds the end back a little, never speeds it up.
+        float drop = start - rope.GetParticlePosition(rope.ParticleCount - 1).Y;
+        Assert.InRange(drop, 0.2f, 0.5f);
     }
 
     static void Run(RopeSolver solver, float seconds)
