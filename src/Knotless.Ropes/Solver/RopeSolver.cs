@@ -122,6 +122,11 @@ public sealed partial class RopeSolver : IPhysicsSystem
         Collision?.Invoke(this, m_contacts);
     }
 
+    /// <summary>
+    /// One step of <paramref name="dt"/> seconds: the usual substeps, and while the ropes settle up to
+    /// <see cref="RopeSolverSettings.SettleTimeScale"/> times as many of the same length, so the physics
+    /// stays the same and only runs further.
+    /// </summary>
     void Advance(float dt, float settling)
     {
         var settings = Settings;
