@@ -32,21 +32,6 @@ internal static class ParticleIntegrator
         }
     }
 
-    /// <summary>
-    /// Stops particles slower than <paramref name="speed"/>; done once per step, so a particle that is
-    /// really falling is faster than that again by the end of the step.
-    /// </summary>
-    public static void Sleep(ParticleArrays p, float speed)
-    {
-        var v = p.Velocities;
-        float limit = speed * speed;
-        for (int i = 0; i < p.Count; i++)
-        {
-            if (v[i].LengthSquared() < limit)
-                v[i] = Vector3.Zero;
-        }
-    }
-
     public static void UpdateVelocities(ParticleArrays p, float h)
     {
         int n = p.Count;

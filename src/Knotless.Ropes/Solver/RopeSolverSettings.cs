@@ -20,8 +20,25 @@ public sealed class RopeSolverSettings
     /// </summary>
     public float Damping { get; set; } = 5f;
 
-    /// <summary>Particles slower than this at the start of a step are stopped, so resting ropes stay still.</summary>
+    /// <summary>
+    /// When every particle has stayed slower than this for <see cref="RestSteps"/> steps the board sleeps,
+    /// so resting ropes stay still. One rope radius a second: a thousandth of a unit per step, far below
+    /// what the eye sees, and slow enough that a rope is within a fraction of its radius of its lie.
+    /// </summary>
     public float SleepSpeed { get; set; } = 0.05f;
+
+    /// <summary>Steps every particle must stay slower than <see cref="SleepSpeed"/> before the board sleeps (0: never), so a swing's turning point does not count.</summary>
+    public int RestSteps { get; set; } = 3;
+
+    /// <summary>
+    /// How many times faster than real time the ropes run once the pins have stopped after a move and every rope is held at
+    /// both ends (see <see cref="SettlePhase"/>): after a move they settle into the same lie within half a
+    /// second instead of one and a half to two. 1 keeps the natural pace throughout.
+    /// </summary>
+    public float SettleTimeScale { get; set; } = 7f;
+
+    /// <summary>Time over which the faster pace eases in after the last pin stopped, so a set-down end does not jerk the rope.</summary>
+    public float SettleRampSeconds { get; set; } = 0.1f;
 
     /// <summary>XPBD compliance of the bending constraints (0 would be a stiff rod).</summary>
     public float BendCompliance { get; set; } = 2e-3f;
