@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Knotless.Ropes;
 
@@ -12,7 +14,9 @@ internal sealed class ParticlePairs
 {
     readonly SpatialHash m_hash = new();
     readonly IndexPairs m_pairs = new(256);
-    int[] m_found = new int[64];
+    // The pairs between different ropes, by their place in m_pairs: the only ones the contact report reads.
+    readonly IndexList m_crossRope = new(256);
+    readonly IndexList m_found = new(64);
 
     /// <summary>
     /// Finds the pairs within reach of each other (both radii plus both margins): chunks from the
@@ -21,6 +25,7 @@ internal sealed class ParticlePairs
     public void Gather(ParticleArrays p, ParticleChunks chunks, int selfSkip)
     {
         m_pairs.Clear();
+        m_crossRope.Clear();
         int n = chunks.Count;
         if (n < 2)
             return;
@@ -32,7 +37,7 @@ internal sealed class ParticlePairs
         Span<int> cells = stackalloc int[8];
         for (int a = 0; a < n; a++)
         {
-            int found = 0;
+            m_found.Clear();
             int cellCount = m_hash.CellsAround(chunks.Centres[a], cells);
             for (int c = 0; c < cellCount; c++)
             {
@@ -44,14 +49,13 @@ internal sealed class ParticlePairs
                     float reach = chunks.Bounds[a] + chunks.Bounds[b];
                     if (Vector3.DistanceSquared(chunks.Centres[a], chunks.Centres[b]) >= reach * reach)
                         continue;
-                    Growth.Fit(ref m_found, found + 1);
-                    m_found[found++] = b;
+                    m_found.Add(b);
                 }
             }
             // In chunk order, so that the pairs (and everything computed from them) come out the same every run.
-            m_found.AsSpan(0, found).Sort();
-            for (int k = 0; k < found; k++)
-                AddParticlePairs(p, chunks, a, m_found[k], selfSkip);
+            m_found.Sort();
+            foreach (int b in m_found.AsSpan())
+                AddParticlePairs(p, chunks, a, b, selfSkip);
         }
     }
 
@@ -61,16 +65,22 @@ internal sealed class ParticlePairs
         var radii = p.Radii;
         var margins = chunks.Margins;
         bool sameRope = ReferenceEquals(p.Owners[chunks.First[a]].Actor, p.Owners[chunks.First[b]].Actor);
+        int firstB = chunks.First[b], endB = chunks.End[b];
         for (int i = chunks.First[a]; i < chunks.End[a]; i++)
         {
-            for (int j = chunks.First[b]; j < chunks.End[b]; j++)
+            var xi = x[i];
+            float radius = radii[i], margin = margins[i];
+            // Neighbours along the same rope (j - i <= selfSkip) are held by its links, not by collisions.
+            int j = sameRope ? (int)Math.Clamp((long)i + selfSkip + 1, firstB, endB) : firstB;
+            for (; j < endB; j++)
             {
-                // Neighbours along the same rope are held by its links, not by collisions.
-                if (sameRope && j - i <= selfSkip)
-                    continue;
-                float reach = radii[i] + radii[j] + margins[i] + margins[j];
-                if (Vector3.DistanceSquared(x[i], x[j]) < reach * reach)
+                float reach = radius + radii[j] + margin + margins[j];
+                if (Vector3.DistanceSquared(xi, x[j]) < reach * reach)
+                {
+                    if (!sameRope)
+                        m_crossRope.Add(m_pairs.Count);
                     m_pairs.Add(i, j);
+                }
             }
         }
     }
@@ -78,30 +88,34 @@ internal sealed class ParticlePairs
     /// <summary>Pushes overlapping pairs apart along their centres, remembering how far for the friction pass.</summary>
     public void Project(ParticleArrays p)
     {
-        var x = p.Positions;
-        var radii = p.Radii;
-        var w = p.Weights;
+        // Every index was checked against the particle count when the pairs were gathered.
+        ref var x = ref MemoryMarshal.GetArrayDataReference(p.Positions);
+        ref float radii = ref MemoryMarshal.GetArrayDataReference(p.Radii);
+        ref float w = ref MemoryMarshal.GetArrayDataReference(p.Weights);
         var first = m_pairs.First;
         var second = m_pairs.Second;
-        var depths = m_pairs.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        m_pairs.ClearTouches();
+        for (int k = 0; k < first.Length; k++)
         {
-            depths[k] = 0f;
             int i = first[k], j = second[k];
-            float wSum = w[i] + w[j];
+            float wi = Unsafe.Add(ref w, i), wj = Unsafe.Add(ref w, j);
+            float wSum = wi + wj;
             if (wSum <= 0f)
                 continue;
-            var d = x[i] - x[j];
+            ref var xi = ref Unsafe.Add(ref x, i);
+            ref var xj = ref Unsafe.Add(ref x, j);
+            var d = xi - xj;
             float distanceSquared = d.LengthSquared();
-            float touch = radii[i] + radii[j];
+            float touch = Unsafe.Add(ref radii, i) + Unsafe.Add(ref radii, j);
             if (distanceSquared >= touch * touch || distanceSquared < 1e-18f)
                 continue;
             float distance = MathF.Sqrt(distanceSquared);
             float depth = touch - distance;
-            depths[k] = depth;
             var push = d * (depth / (distance * wSum));
-            x[i] += push * w[i];
-            x[j] -= push * w[j];
+            xi += push * wi;
+            xj -= push * wj;
+            if (depth > 0f)
+                m_pairs.Touch(k, depth);
         }
     }
 
@@ -117,16 +131,16 @@ internal sealed class ParticlePairs
         var w = p.Weights;
         var first = m_pairs.First;
         var second = m_pairs.Second;
-        var depths = m_pairs.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var touched = m_pairs.Touched;
+        var depths = m_pairs.Depths;
+        for (int t = 0; t < touched.Length; t++)
         {
-            float depth = depths[k];
-            if (depth <= 0f)
-                continue;
+            int k = touched[t];
             int i = first[k], j = second[k];
             float wSum = w[i] + w[j];
+            // The push of a later pair may have moved these particles again, so the normal is taken afresh.
             var normal = Vector3.Normalize(x[i] - x[j]);
-            if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depth / h, wSum, out var change))
+            if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depths[t] / h, wSum, out var change))
                 continue;
             v[i] -= change * w[i];
             v[j] += change * w[j];
@@ -141,18 +155,16 @@ internal sealed class ParticlePairs
     {
         report.Clear();
         var x = p.Positions;
+        var radii = p.Radii;
         var first = m_pairs.First;
         var second = m_pairs.Second;
-        for (int k = 0; k < first.Length; k++)
+        foreach (int k in m_crossRope.AsSpan())
         {
             int i = first[k], j = second[k];
-            if (ReferenceEquals(p.Owners[i].Actor, p.Owners[j].Actor))
-                continue;
-            float separation = Vector3.Distance(x[i], x[j]) - p.Radii[i] - p.Radii[j];
+            float separation = Vector3.Distance(x[i], x[j]) - radii[i] - radii[j];
             if (separation < margin)
                 report.Add(new ParticleContact(i, j, separation));
         }
         report.SortByParticles();
     }
-
 }

@@ -49,10 +49,9 @@ internal sealed class StaticContacts
         var x = p.Positions;
         var particles = m_contacts.First;
         var owners = m_contacts.Second;
-        var depths = m_contacts.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        m_contacts.ClearTouches();
+        for (int k = 0; k < particles.Length; k++)
         {
-            depths[k] = 0f;
             int i = particles[k];
             if (p.Weights[i] <= 0f)
                 continue;
@@ -60,7 +59,7 @@ internal sealed class StaticContacts
             float depth = p.Radii[i] - distance;
             if (depth <= 0f)
                 continue;
-            depths[k] = depth;
+            m_contacts.Touch(k, depth);
             x[i] += normal * depth;
         }
     }
@@ -71,16 +70,15 @@ internal sealed class StaticContacts
         var v = p.Velocities;
         var particles = m_contacts.First;
         var owners = m_contacts.Second;
-        var depths = m_contacts.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var touched = m_contacts.Touched;
+        var depths = m_contacts.Depths;
+        for (int t = 0; t < touched.Length; t++)
         {
-            float depth = depths[k];
-            if (depth <= 0f)
-                continue;
+            int k = touched[t];
             int i = particles[k];
             colliders[owners[k]].SignedDistance(p.Positions[i], out var normal);
             // The board does not move and takes none of the change.
-            if (SlidingFriction.Change(v[i], normal, friction * depth / h, 1f, out var change))
+            if (SlidingFriction.Change(v[i], normal, friction * depths[t] / h, 1f, out var change))
                 v[i] -= change;
         }
     }
