@@ -11,8 +11,6 @@ internal sealed class IndexList(int capacity)
 
     public void Clear() => Count = 0;
 
-    public void Sort() => m_items.AsSpan(0, Count).Sort();
-
     public void Add(int index)
     {
         Growth.Fit(ref m_items, Count + 1);

@@ -5,58 +5,33 @@ using System.Runtime.InteropServices;
 namespace Knotless.Ropes;
 
 /// <summary>
-/// Particle pairs that may touch during the coming step: gathered once per step from the spatial hash
+/// Particle pairs that may touch during the coming step: gathered once per step from the overlapping chunks
 /// with a margin that covers the step's motion, projected apart every substep, and read again after
 /// the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
 /// within a chunk pair, by first and then second particle.
 /// </summary>
 internal sealed class ParticlePairs
 {
-    readonly SpatialHash m_hash = new();
+    readonly ChunkSweep m_sweep = new();
     readonly IndexPairs m_pairs = new(256);
     // The pairs between different ropes, by their place in m_pairs: the only ones the contact report reads.
     readonly IndexList m_crossRope = new(256);
-    readonly IndexList m_found = new(64);
 
     /// <summary>
-    /// Finds the pairs within reach of each other (both radii plus both margins): chunks from the
-    /// spatial hash first, then the particles of overlapping chunks.
+    /// Finds the pairs within reach of each other (both radii plus both margins): overlapping chunks
+    /// first, then their particles.
     /// </summary>
     public void Gather(ParticleArrays p, ParticleChunks chunks, int selfSkip)
     {
         m_pairs.Clear();
         m_crossRope.Clear();
-        int n = chunks.Count;
-        if (n < 2)
+        if (chunks.Count < 2)
             return;
-        float largest = 0f;
-        for (int c = 0; c < n; c++)
-            largest = MathF.Max(largest, chunks.Bounds[c]);
-        m_hash.Build(chunks.Centres, n, 2f * largest);
-
-        Span<int> cells = stackalloc int[8];
-        for (int a = 0; a < n; a++)
-        {
-            m_found.Clear();
-            int cellCount = m_hash.CellsAround(chunks.Centres[a], cells);
-            for (int c = 0; c < cellCount; c++)
-            {
-                foreach (int b in m_hash.Entries(cells[c]))
-                {
-                    // A chunk's own particles are all within the skipped links unless the skip is short.
-                    if (b < a || (b == a && selfSkip >= ParticleChunks.Size - 1))
-                        continue;
-                    float reach = chunks.Bounds[a] + chunks.Bounds[b];
-                    if (Vector3.DistanceSquared(chunks.Centres[a], chunks.Centres[b]) >= reach * reach)
-                        continue;
-                    m_found.Add(b);
-                }
-            }
-            // In chunk order, so that the pairs (and everything computed from them) come out the same every run.
-            m_found.Sort();
-            foreach (int b in m_found.AsSpan())
-                AddParticlePairs(p, chunks, a, b, selfSkip);
-        }
+        // A chunk's own particles are all within the skipped links unless the skip is short.
+        bool withItself = selfSkip < ParticleChunks.Size - 1;
+        // In chunk order, so that the pairs (and everything computed from them) come out the same every run.
+        foreach (long overlap in m_sweep.Overlaps(chunks, withItself))
+            AddParticlePairs(p, chunks, (int)(overlap >> 32), (int)overlap, selfSkip);
     }
 
     void AddParticlePairs(ParticleArrays p, ParticleChunks chunks, int a, int b, int selfSkip)
@@ -75,7 +50,8 @@ internal sealed class ParticlePairs
             for (; j < endB; j++)
             {
                 float reach = radius + radii[j] + margin + margins[j];
-                if (Vector3.DistanceSquared(xi, x[j]) < reach * reach)
+                var d = xi - x[j];
+                if ((d.X * d.X + d.Y * d.Y) + d.Z * d.Z < reach * reach)
                 {
                     if (!sameRope)
                         m_crossRope.Add(m_pairs.Count);
