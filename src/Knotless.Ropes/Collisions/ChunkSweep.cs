@@ -89,7 +89,7 @@ internal sealed class ChunkSweep
     void TestSpheres(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> bounds, int a, int b)
     {
         float reach = bounds[a] + bounds[b];
-        if (Vector3.DistanceSquared(centres[a], centres[b]) >= reach * reach)
+        if (VectorMath.DistanceSquared(centres[a], centres[b]) >= reach * reach)
             return;
         Growth.Fit(ref m_overlaps, m_overlapCount + 1);
         m_overlaps[m_overlapCount++] = (long)a << 32 | (uint)b;

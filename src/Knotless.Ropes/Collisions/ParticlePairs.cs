@@ -50,8 +50,7 @@ internal sealed class ParticlePairs
             for (; j < endB; j++)
             {
                 float reach = radius + radii[j] + margin + margins[j];
-                var d = xi - x[j];
-                if ((d.X * d.X + d.Y * d.Y) + d.Z * d.Z < reach * reach)
+                if (VectorMath.DistanceSquared(xi, x[j]) < reach * reach)
                 {
                     if (!sameRope)
                         m_crossRope.Add(m_pairs.Count);
@@ -74,16 +73,16 @@ internal sealed class ParticlePairs
         for (int k = 0; k < first.Length; k++)
         {
             int i = first[k], j = second[k];
-            float wi = Unsafe.Add(ref w, i), wj = Unsafe.Add(ref w, j);
-            float wSum = wi + wj;
-            if (wSum <= 0f)
-                continue;
             ref var xi = ref Unsafe.Add(ref x, i);
             ref var xj = ref Unsafe.Add(ref x, j);
             var d = xi - xj;
-            float distanceSquared = d.LengthSquared();
+            float distanceSquared = VectorMath.LengthSquared(d);
             float touch = Unsafe.Add(ref radii, i) + Unsafe.Add(ref radii, j);
             if (distanceSquared >= touch * touch || distanceSquared < 1e-18f)
+                continue;
+            float wi = Unsafe.Add(ref w, i), wj = Unsafe.Add(ref w, j);
+            float wSum = wi + wj;
+            if (wSum <= 0f)
                 continue;
             float distance = MathF.Sqrt(distanceSquared);
             float depth = touch - distance;
@@ -115,7 +114,7 @@ internal sealed class ParticlePairs
             int i = first[k], j = second[k];
             float wSum = w[i] + w[j];
             // The push of a later pair may have moved these particles again, so the normal is taken afresh.
-            var normal = Vector3.Normalize(x[i] - x[j]);
+            var normal = VectorMath.Normalize(x[i] - x[j]);
             if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depths[t] / h, wSum, out var change))
                 continue;
             v[i] -= change * w[i];
@@ -137,7 +136,7 @@ internal sealed class ParticlePairs
         foreach (int k in m_crossRope.AsSpan())
         {
             int i = first[k], j = second[k];
-            float separation = Vector3.Distance(x[i], x[j]) - radii[i] - radii[j];
+            float separation = VectorMath.Distance(x[i], x[j]) - radii[i] - radii[j];
             if (separation < margin)
                 report.Add(new ParticleContact(i, j, separation));
         }
