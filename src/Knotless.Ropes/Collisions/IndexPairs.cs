@@ -7,16 +7,13 @@ namespace Knotless.Ropes;
 /// </summary>
 internal sealed class IndexPairs(int capacity)
 {
-    int[] m_first = new int[capacity];
-    int[] m_second = new int[capacity];
+    IndexPair[] m_items = new IndexPair[capacity];
     int[] m_touched = new int[capacity];
     float[] m_depths = new float[capacity];
 
     public int Count { get; private set; }
 
-    public ReadOnlySpan<int> First => m_first.AsSpan(0, Count);
-
-    public ReadOnlySpan<int> Second => m_second.AsSpan(0, Count);
+    public ReadOnlySpan<IndexPair> Items => m_items.AsSpan(0, Count);
 
     public int TouchCount { get; private set; }
 
@@ -34,14 +31,8 @@ internal sealed class IndexPairs(int capacity)
 
     public void Add(int first, int second)
     {
-        if (Count == m_first.Length)
-        {
-            Growth.Fit(ref m_first, Count + 1);
-            Growth.Fit(ref m_second, Count + 1);
-        }
-        m_first[Count] = first;
-        m_second[Count] = second;
-        Count++;
+        Growth.Fit(ref m_items, Count + 1);
+        m_items[Count++] = new IndexPair(first, second);
     }
 
     public void ClearTouches() => TouchCount = 0;

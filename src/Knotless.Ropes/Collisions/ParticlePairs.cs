@@ -67,12 +67,11 @@ internal sealed class ParticlePairs
         ref var x = ref MemoryMarshal.GetArrayDataReference(p.Positions);
         ref float radii = ref MemoryMarshal.GetArrayDataReference(p.Radii);
         ref float w = ref MemoryMarshal.GetArrayDataReference(p.Weights);
-        var first = m_pairs.First;
-        var second = m_pairs.Second;
+        var pairs = m_pairs.Items;
         m_pairs.ClearTouches();
-        for (int k = 0; k < first.Length; k++)
+        for (int k = 0; k < pairs.Length; k++)
         {
-            int i = first[k], j = second[k];
+            var (i, j) = pairs[k];
             ref var xi = ref Unsafe.Add(ref x, i);
             ref var xj = ref Unsafe.Add(ref x, j);
             var d = xi - xj;
@@ -104,14 +103,12 @@ internal sealed class ParticlePairs
         var x = p.Positions;
         var v = p.Velocities;
         var w = p.Weights;
-        var first = m_pairs.First;
-        var second = m_pairs.Second;
+        var pairs = m_pairs.Items;
         var touched = m_pairs.Touched;
         var depths = m_pairs.Depths;
         for (int t = 0; t < touched.Length; t++)
         {
-            int k = touched[t];
-            int i = first[k], j = second[k];
+            var (i, j) = pairs[touched[t]];
             float wSum = w[i] + w[j];
             // The push of a later pair may have moved these particles again, so the normal is taken afresh.
             var normal = VectorMath.Normalize(x[i] - x[j]);
@@ -131,11 +128,10 @@ internal sealed class ParticlePairs
         report.Clear();
         var x = p.Positions;
         var radii = p.Radii;
-        var first = m_pairs.First;
-        var second = m_pairs.Second;
+        var pairs = m_pairs.Items;
         foreach (int k in m_crossRope.AsSpan())
         {
-            int i = first[k], j = second[k];
+            var (i, j) = pairs[k];
             float separation = VectorMath.Distance(x[i], x[j]) - radii[i] - radii[j];
             if (separation < margin)
                 report.Add(new ParticleContact(i, j, separation));
