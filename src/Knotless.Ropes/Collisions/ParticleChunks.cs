@@ -9,7 +9,7 @@ namespace Knotless.Ropes;
 /// </summary>
 internal sealed class ParticleChunks
 {
-    public const int Size = 4;
+    public const int Size = ChunkLanes.Width;
 
     public Vector3[] Centres = new Vector3[64];
     public float[] Bounds = new float[64];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Knotless.Ropes;
 
@@ -40,22 +41,26 @@ internal sealed class ParticlePairs
         var radii = p.Radii;
         var margins = chunks.Margins;
         bool sameRope = ReferenceEquals(p.Owners[chunks.First[a]].Actor, p.Owners[chunks.First[b]].Actor);
-        int firstB = chunks.First[b], endB = chunks.End[b];
+        int firstB = chunks.First[b];
+        var lanes = new ChunkLanes(x, radii, margins, firstB, chunks.End[b]);
         for (int i = chunks.First[a]; i < chunks.End[a]; i++)
         {
             var xi = x[i];
-            float radius = radii[i], margin = margins[i];
+            var dx = Vector128.Create(xi.X) - lanes.X;
+            var dy = Vector128.Create(xi.Y) - lanes.Y;
+            var dz = Vector128.Create(xi.Z) - lanes.Z;
+            // Summed in the order of the particle-by-particle test, so that it rounds the same.
+            var distanceSquared = dx * dx + dy * dy + dz * dz;
+            var reach = Vector128.Create(radii[i]) + lanes.Radius + Vector128.Create(margins[i]) + lanes.Margin;
+            uint inReach = Vector128.LessThan(distanceSquared, reach * reach).ExtractMostSignificantBits() & lanes.Used;
             // Neighbours along the same rope (j - i <= selfSkip) are held by its links, not by collisions.
-            int j = sameRope ? (int)Math.Clamp((long)i + selfSkip + 1, firstB, endB) : firstB;
-            for (; j < endB; j++)
+            if (sameRope)
+                inReach &= ChunkLanes.From((long)i + selfSkip + 1 - firstB);
+            for (; inReach != 0; inReach &= inReach - 1)
             {
-                float reach = radius + radii[j] + margin + margins[j];
-                if (VectorMath.DistanceSquared(xi, x[j]) < reach * reach)
-                {
-                    if (!sameRope)
-                        m_crossRope.Add(m_pairs.Count);
-                    m_pairs.Add(i, j);
-                }
+                if (!sameRope)
+                    m_crossRope.Add(m_pairs.Count);
+                m_pairs.Add(i, firstB + BitOperations.TrailingZeroCount(inReach));
             }
         }
     }
