@@ -6,9 +6,9 @@ using System.Runtime.Intrinsics;
 namespace Knotless.Ropes;
 
 /// <summary>
-/// Particle pairs that may touch during the coming step: gathered once per step from the overlapping chunks
-/// with a margin that covers the step's motion, projected apart every substep, and read again after
-/// the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
+/// Particle pairs that may touch during the coming step: gathered once per step from overlapping
+/// chunks with a margin that covers the step's motion, projected apart every substep, and read again
+/// after the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
 /// within a chunk pair, by first and then second particle.
 /// </summary>
 internal sealed class ParticlePairs
@@ -49,7 +49,8 @@ internal sealed class ParticlePairs
             var dx = Vector128.Create(xi.X) - lanes.X;
             var dy = Vector128.Create(xi.Y) - lanes.Y;
             var dz = Vector128.Create(xi.Z) - lanes.Z;
-            // Summed in the order of the particle-by-particle test, so that it rounds the same.
+            // Each lane sums as one pair alone would, (x² + y²) + z² and the radii before the margins,
+            // so the same pairs come out as from a test pair by pair.
             var distanceSquared = dx * dx + dy * dy + dz * dz;
             var reach = Vector128.Create(radii[i]) + lanes.Radius + Vector128.Create(margins[i]) + lanes.Margin;
             uint inReach = Vector128.LessThan(distanceSquared, reach * reach).ExtractMostSignificantBits() & lanes.Used;
