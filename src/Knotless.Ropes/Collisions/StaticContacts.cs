@@ -52,20 +52,18 @@ internal sealed class StaticContacts
     public void Project(ParticleArrays p, List<StaticCollider> colliders)
     {
         var x = p.Positions;
-        var particles = m_contacts.First;
-        var owners = m_contacts.Second;
-        var depths = m_contacts.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var contacts = m_contacts.Items;
+        m_contacts.ClearTouches();
+        for (int k = 0; k < contacts.Length; k++)
         {
-            depths[k] = 0f;
-            int i = particles[k];
+            var (i, collider) = contacts[k];
             if (p.Weights[i] <= 0f)
                 continue;
-            float distance = colliders[owners[k]].SignedDistance(x[i], out var normal);
+            float distance = colliders[collider].SignedDistance(x[i], out var normal);
             float depth = p.Radii[i] - distance;
             if (depth <= 0f)
                 continue;
-            depths[k] = depth;
+            m_contacts.Touch(k, depth);
             x[i] += normal * depth;
         }
     }
@@ -74,18 +72,15 @@ internal sealed class StaticContacts
     public void ApplyFriction(ParticleArrays p, List<StaticCollider> colliders, float friction, float h)
     {
         var v = p.Velocities;
-        var particles = m_contacts.First;
-        var owners = m_contacts.Second;
-        var depths = m_contacts.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var contacts = m_contacts.Items;
+        var touched = m_contacts.Touched;
+        var depths = m_contacts.Depths;
+        for (int t = 0; t < touched.Length; t++)
         {
-            float depth = depths[k];
-            if (depth <= 0f)
-                continue;
-            int i = particles[k];
-            colliders[owners[k]].SignedDistance(p.Positions[i], out var normal);
+            var (i, collider) = contacts[touched[t]];
+            colliders[collider].SignedDistance(p.Positions[i], out var normal);
             // The board does not move and takes none of the change.
-            if (SlidingFriction.Change(v[i], normal, friction * depth / h, 1f, out var change))
+            if (SlidingFriction.Change(v[i], normal, friction * depths[t] / h, 1f, out var change))
                 v[i] -= change;
         }
     }
