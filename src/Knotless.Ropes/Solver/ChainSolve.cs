@@ -10,6 +10,9 @@ namespace Knotless.Ropes;
 /// for. That is what keeps a long rope from stretching with few substeps.
 /// </summary>
 /// <remarks>
+/// Each link is held by half the difference between its squared length and its squared rest length,
+/// whose gradient is the link itself: no square root and no division per link, and the same Newton
+/// step to second order as with the plain length.
 /// Link i joins particles i and i + 1 of the solver's arrays; a rope's last particle starts no link.
 /// The elimination down a rope is a chain of dependent divisions, so the passes over it take the
 /// ropes side by side, link by link, and the processor overlaps their work.
@@ -21,8 +24,9 @@ internal sealed class ChainSolve
     int m_ropes;
     int m_longest;
 
-    float[] m_rest = [];
-    Vector3[] m_directions = [];
+    float[] m_restSquared = [];
+    float[] m_weightSums = [];
+    Vector3[] m_spans = [];
     float[] m_violations = [];
     float[] m_diagonals = [];
     float[] m_couplings = [];
@@ -35,8 +39,9 @@ internal sealed class ChainSolve
         int particles = weights.Length;
         Growth.Fit(ref m_starts, bodies.Count);
         Growth.Fit(ref m_links, bodies.Count);
-        Growth.Fit(ref m_rest, particles);
-        Growth.Fit(ref m_directions, particles);
+        Growth.Fit(ref m_restSquared, particles);
+        Growth.Fit(ref m_weightSums, particles);
+        Growth.Fit(ref m_spans, particles);
         Growth.Fit(ref m_violations, particles);
         Growth.Fit(ref m_diagonals, particles);
         Growth.Fit(ref m_couplings, particles);
@@ -51,17 +56,15 @@ internal sealed class ChainSolve
             m_starts[r] = body.Start;
             m_links[r] = links;
             m_longest = Math.Max(m_longest, links);
-            Array.Copy(body.SegmentRest, 0, m_rest, body.Start, links);
             for (int i = body.Start; i < body.Start + links; i++)
             {
-                // A link between two pinned particles couples with nothing (both weights are zero),
-                // and a unit diagonal keeps its row harmless.
-                float diagonal = weights[i] + weights[i + 1];
-                m_diagonals[i] = diagonal > 0f ? diagonal : 1f;
+                float rest = body.SegmentRest[i - body.Start];
+                m_restSquared[i] = rest * rest;
+                m_weightSums[i] = weights[i] + weights[i + 1];
             }
             // The rope's last particle starts no link: a zero direction, coupling and multiplier
             // there keep the passes free of special cases.
-            m_directions[body.Start + links] = Vector3.Zero;
+            m_spans[body.Start + links] = Vector3.Zero;
             m_couplings[body.Start + links] = 0f;
             m_lambda[body.Start + links] = 0f;
         }
@@ -84,10 +87,12 @@ internal sealed class ChainSolve
     /// </summary>
     void MeasureLinks(Span<Vector3> x, Span<float> w)
     {
-        var directions = m_directions.AsSpan(0, x.Length);
+        var spans = m_spans.AsSpan(0, x.Length);
         var violations = m_violations.AsSpan(0, x.Length);
+        var diagonals = m_diagonals.AsSpan(0, x.Length);
         var couplings = m_couplings.AsSpan(0, x.Length);
-        var rest = m_rest.AsSpan(0, x.Length);
+        var restSquared = m_restSquared.AsSpan(0, x.Length);
+        var weightSums = m_weightSums.AsSpan(0, x.Length);
         for (int r = 0; r < m_ropes; r++)
         {
             int start = m_starts[r], end = start + m_links[r];
@@ -95,12 +100,16 @@ internal sealed class ChainSolve
             for (int i = start; i < end; i++)
             {
                 var d = x[i + 1] - x[i];
-                float length = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
-                var direction = length > 1e-9f ? d * (1f / length) : Vector3.Zero;
-                directions[i] = direction;
-                violations[i] = length - rest[i];
-                couplings[i] = -w[i] * (previous.X * direction.X + previous.Y * direction.Y + previous.Z * direction.Z);
-                previous = direction;
+                float lengthSquared = VectorMath.LengthSquared(d);
+                spans[i] = d;
+                violations[i] = 0.5f * (lengthSquared - restSquared[i]);
+                // A link squeezed to under half its length is solved as if it were half its length, so
+                // that a link of almost nothing cannot fling its ends apart; a link between two pinned
+                // particles (both weights zero) gets a harmless unit row.
+                float diagonal = weightSums[i] * MathF.Max(lengthSquared, 0.25f * restSquared[i]);
+                diagonals[i] = diagonal > 0f ? diagonal : 1f;
+                couplings[i] = -w[i] * VectorMath.Dot(previous, d);
+                previous = d;
             }
         }
     }
@@ -155,14 +164,14 @@ internal sealed class ChainSolve
     /// <summary>Moves each particle by the links on either side of it, by its weight.</summary>
     void Apply(Span<Vector3> x, Span<float> w)
     {
-        var directions = m_directions.AsSpan(0, x.Length);
+        var spans = m_spans.AsSpan(0, x.Length);
         var lambda = m_lambda.AsSpan(0, x.Length);
         for (int r = 0; r < m_ropes; r++)
         {
             int start = m_starts[r], end = start + m_links[r];
-            x[start] -= directions[start] * (lambda[start] * w[start]);
+            x[start] -= spans[start] * (lambda[start] * w[start]);
             for (int i = start + 1; i <= end; i++)
-                x[i] += (directions[i - 1] * lambda[i - 1] - directions[i] * lambda[i]) * w[i];
+                x[i] += (spans[i - 1] * lambda[i - 1] - spans[i] * lambda[i]) * w[i];
         }
     }
 }

@@ -5,28 +5,30 @@ namespace Knotless.Ropes;
 /// <summary>
 /// Light XPBD bending: each inner particle is drawn towards the centroid of itself and its two
 /// neighbours, a little every substep. Every bend is worked out from the same positions before any
-/// particle moves, so the bends along a rope do not wait on each other; the bending is soft enough
-/// for that to make no difference to the shapes.
+/// particle moves (the bending is soft enough for that to make no difference to the shapes), so the
+/// bends along a rope do not wait on each other: one pass works out each bend's pull, a second moves
+/// each particle by the three bends it belongs to.
 /// </summary>
+/// <remarks>
+/// Bend i joins particles i, i + 1 and i + 2 of the solver's arrays. A bend with no free particle, and
+/// the last two particles of each rope, where no bend starts, have a scale of zero and pull nothing.
+/// </remarks>
 internal sealed class RopeBending
 {
-    int[] m_first = [];
     float[] m_rest = [];
     float[] m_scale = [];
-    int m_count;
-    Vector3[] m_moves = [];
+    Vector3[] m_pulls = [];
 
     /// <summary>
-    /// Lists the bends with a free particle for the coming step, whose weights and substep length
-    /// (<paramref name="alphaTilde"/>, the compliance over the substep squared) stay fixed through it.
+    /// Takes the bends for the coming step, whose weights and substep length (<paramref name="alphaTilde"/>,
+    /// the compliance over the substep squared) stay fixed through it.
     /// </summary>
     public void Build(List<RopeBody> bodies, ReadOnlySpan<float> w, float alphaTilde)
     {
-        Growth.Fit(ref m_first, w.Length);
         Growth.Fit(ref m_rest, w.Length);
         Growth.Fit(ref m_scale, w.Length);
-        Growth.Fit(ref m_moves, w.Length);
-        m_count = 0;
+        Growth.Fit(ref m_pulls, w.Length);
+        Array.Clear(m_scale, 0, w.Length);
         foreach (var body in bodies)
         {
             if (!body.HasBending)
@@ -35,36 +37,32 @@ internal sealed class RopeBending
             {
                 int i = body.Start + k;
                 float gradient = (w[i] + 4f * w[i + 1] + w[i + 2]) * (1f / 9f);
-                if (gradient <= 0f)
-                    continue;
-                m_first[m_count] = i;
-                m_rest[m_count] = body.BendRest[k];
-                m_scale[m_count] = 1f / (3f * (gradient + alphaTilde));
-                m_count++;
+                m_rest[i] = body.BendRest[k];
+                m_scale[i] = gradient > 0f ? 1f / (3f * (gradient + alphaTilde)) : 0f;
             }
         }
     }
 
     public void Apply(Span<Vector3> x, ReadOnlySpan<float> w)
     {
-        var moves = m_moves.AsSpan(0, x.Length);
-        moves.Clear();
-        var first = m_first.AsSpan(0, m_count);
-        var rest = m_rest.AsSpan(0, first.Length);
-        var scale = m_scale.AsSpan(0, first.Length);
-        for (int b = 0; b < first.Length; b++)
+        int n = x.Length;
+        if (n < 3)
+            return;
+        var pulls = m_pulls.AsSpan(0, n);
+        var rest = m_rest.AsSpan(0, n);
+        var scale = m_scale.AsSpan(0, n);
+        for (int i = 0; i < n - 2; i++)
         {
-            int i = first[b];
             var d = x[i + 1] - (x[i] + x[i + 1] + x[i + 2]) * (1f / 3f);
-            float length = d.Length();
-            if (length < 1e-9f)
-                continue;
-            var n = d * ((rest[b] / length - 1f) * scale[b]);
-            moves[i] -= n * w[i];
-            moves[i + 1] += n * (2f * w[i + 1]);
-            moves[i + 2] -= n * w[i + 2];
+            float length = VectorMath.Length(d);
+            pulls[i] = scale[i] > 0f && length > 1e-9f ? d * ((rest[i] / length - 1f) * scale[i]) : Vector3.Zero;
         }
-        for (int i = 0; i < x.Length; i++)
-            x[i] += moves[i];
+        pulls[n - 2] = Vector3.Zero;
+        pulls[n - 1] = Vector3.Zero;
+        // Particle j is the first of bend j, the middle of bend j - 1 and the last of bend j - 2.
+        x[0] -= pulls[0] * w[0];
+        x[1] += (pulls[0] * 2f - pulls[1]) * w[1];
+        for (int j = 2; j < n; j++)
+            x[j] += (pulls[j - 1] * 2f - pulls[j] - pulls[j - 2]) * w[j];
     }
 }
