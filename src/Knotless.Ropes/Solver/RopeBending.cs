@@ -54,8 +54,14 @@ internal sealed class RopeBending
         for (int i = 0; i < n - 2; i++)
         {
             var d = x[i + 1] - (x[i] + x[i + 1] + x[i + 2]) * (1f / 3f);
-            float length = VectorMath.Length(d);
-            pulls[i] = scale[i] > 0f && length > 1e-9f ? d * ((rest[i] / length - 1f) * scale[i]) : Vector3.Zero;
+            // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
+            float kept = 0f;
+            if (rest[i] > 0f)
+            {
+                float length = VectorMath.Length(d);
+                kept = length > 1e-9f ? rest[i] / length : 1f;
+            }
+            pulls[i] = d * ((kept - 1f) * scale[i]);
         }
         pulls[n - 2] = Vector3.Zero;
         pulls[n - 1] = Vector3.Zero;

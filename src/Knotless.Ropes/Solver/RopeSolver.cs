@@ -166,8 +166,9 @@ public sealed partial class RopeSolver : IPhysicsSystem
     void GatherCollisions(float dt)
     {
         var settings = Settings;
+        // A pair's margin is the sum of its two particles' margins, so each carries half of it.
         m_chunks.Build(m_particles, m_bodies, dt, settings.Gravity.Length(),
-            MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
+            0.5f * MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
         m_pairs.Gather(m_particles, m_chunks, settings.SelfCollisionSkip);
         m_statics.Gather(m_particles, m_chunks, Colliders);
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Knotless.Ropes;
 
 /// <summary>
-/// Keeps every particle within its rest distance along the rope of each pinned end: a cheap guard
-/// against stretch that catches what the last collision pushes of a step left over.
+/// Keeps every particle within its rest distance along the rope of the rope's anchor (its pinned
+/// start, the fixed end, or else its pinned end): a cheap guard against stretch that catches what
+/// the last collision pushes of a step left over.
 /// </summary>
 internal static class RopeTethers
 {
@@ -14,25 +15,22 @@ internal static class RopeTethers
         {
             var reach = body.Reach;
             int n = body.ParticleCount;
+            bool fromStart = body.StartPin is not null;
+            if (!fromStart && body.EndPin is null)
+                continue;
+            var anchor = x[fromStart ? body.Start : body.EndIndex];
             float total = reach[n - 1];
             for (int k = 0; k < n; k++)
             {
                 int i = body.Start + k;
                 if (w[i] <= 0f)
                     continue;
-                if (body.StartPin is not null)
-                    Hold(ref x[i], x[body.Start], reach[k]);
-                if (body.EndPin is not null)
-                    Hold(ref x[i], x[body.EndIndex], total - reach[k]);
+                var d = x[i] - anchor;
+                float limit = fromStart ? reach[k] : total - reach[k];
+                float distanceSquared = VectorMath.LengthSquared(d);
+                if (distanceSquared > limit * limit)
+                    x[i] = anchor + d * (limit / MathF.Sqrt(distanceSquared));
             }
         }
-    }
-
-    static void Hold(ref Vector3 p, Vector3 anchor, float limit)
-    {
-        var d = p - anchor;
-        float distanceSquared = d.LengthSquared();
-        if (distanceSquared > limit * limit)
-            p = anchor + d * (limit / MathF.Sqrt(distanceSquared));
     }
 }
