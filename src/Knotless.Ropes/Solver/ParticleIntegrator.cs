@@ -24,7 +24,7 @@ internal static class ParticleIntegrator
                 continue;
             var velocity = (v[i] + gravityStep) * damping;
             float cap = capPerRadius * radii[i];
-            float speedSquared = velocity.LengthSquared();
+            float speedSquared = VectorMath.LengthSquared(velocity);
             if (speedSquared > cap * cap)
                 velocity *= cap / MathF.Sqrt(speedSquared);
             v[i] = velocity;

@@ -7,10 +7,11 @@ public sealed class RopeSolverSettings
 {
     /// <summary>
     /// Substeps per step, one solve of the links each. The links are solved exactly, so the count is
-    /// set by how taut a rope may hang before a sideways wobble outruns a substep: five is the least
-    /// that keeps a steep, fine rope (0.03 apart) calm, and six leaves a margin.
+    /// set by how fast a sideways wobble runs along a taut rope: it must not cross a link in less than
+    /// a substep. Four lets a steep, fine rope (links of 0.03) tremble; five keeps it calm; the board's
+    /// ropes (links of 0.1) would be calm with far fewer.
     /// </summary>
-    public int Substeps { get; set; } = 6;
+    public int Substeps { get; set; } = 5;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
