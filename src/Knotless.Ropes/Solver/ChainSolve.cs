@@ -117,25 +117,26 @@ internal sealed class ChainSolve
     /// <summary>Forward elimination of every rope's tridiagonal system, the ropes side by side.</summary>
     void Eliminate()
     {
+        var starts = m_starts.AsSpan(0, m_ropes);
+        var links = m_links.AsSpan(0, starts.Length);
         var violations = m_violations;
         var diagonals = m_diagonals;
         var couplings = m_couplings;
         var upper = m_upper;
         var lambda = m_lambda;
-        for (int r = 0; r < m_ropes; r++)
+        foreach (int i in starts)
         {
-            int i = m_starts[r];
             float inverse = 1f / diagonals[i];
             upper[i] = couplings[i + 1] * inverse;
             lambda[i] = -violations[i] * inverse;
         }
         for (int k = 1; k < m_longest; k++)
         {
-            for (int r = 0; r < m_ropes; r++)
+            for (int r = 0; r < starts.Length; r++)
             {
-                if (k >= m_links[r])
+                if (k >= links[r])
                     continue;
-                int i = m_starts[r] + k;
+                int i = starts[r] + k;
                 float lower = couplings[i];
                 float inverse = 1f / (diagonals[i] - lower * upper[i - 1]);
                 upper[i] = couplings[i + 1] * inverse;
@@ -147,15 +148,17 @@ internal sealed class ChainSolve
     /// <summary>Back substitution: each link's multiplier from the one after it.</summary>
     void Substitute()
     {
+        var starts = m_starts.AsSpan(0, m_ropes);
+        var links = m_links.AsSpan(0, starts.Length);
         var upper = m_upper;
         var lambda = m_lambda;
         for (int k = m_longest - 2; k >= 0; k--)
         {
-            for (int r = 0; r < m_ropes; r++)
+            for (int r = 0; r < starts.Length; r++)
             {
-                if (k + 1 >= m_links[r])
+                if (k + 1 >= links[r])
                     continue;
-                int i = m_starts[r] + k;
+                int i = starts[r] + k;
                 lambda[i] -= upper[i] * lambda[i + 1];
             }
         }
