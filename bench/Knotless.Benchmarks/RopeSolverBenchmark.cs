@@ -13,10 +13,10 @@ public class RopeSolverBenchmark
 {
     RopeScenario m_scenario = null!;
 
-    public static IEnumerable<string> Workloads => RopeWorkload.Names;
+    public static IEnumerable<string> Workloads => RopeWorkload.Steady;
 
     [ParamsSource(nameof(Workloads))]
-    public string Workload { get; set; } = RopeWorkload.Names[0];
+    public string Workload { get; set; } = RopeWorkload.Steady[0];
 
     [GlobalSetup]
     public void Setup()

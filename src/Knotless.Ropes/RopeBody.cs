@@ -17,7 +17,6 @@ public sealed class RopeBody
 
     /// <summary>The link length the cursor feeds particles at.</summary>
     internal float Spacing;
-    internal SweepDirection Sweep;
     internal RopePin? StartPin;
     internal RopePin? EndPin;
 

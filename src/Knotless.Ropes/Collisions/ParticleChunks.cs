@@ -9,7 +9,7 @@ namespace Knotless.Ropes;
 /// </summary>
 internal sealed class ParticleChunks
 {
-    public const int Size = 4;
+    public const int Size = ChunkLanes.Width;
 
     public Vector3[] Centres = new Vector3[64];
     public float[] Bounds = new float[64];
@@ -28,7 +28,7 @@ internal sealed class ParticleChunks
         Growth.Fit(ref Margins, p.Count);
         float fall = gravity * dt * dt;
         for (int i = 0; i < p.Count; i++)
-            Margins[i] = baseMargin + 1.5f * (p.Velocities[i].Length() * dt + fall);
+            Margins[i] = baseMargin + 1.5f * (VectorMath.Length(p.Velocities[i]) * dt + fall);
         foreach (var body in bodies)
         {
             if (body.StartPin is { } start)
@@ -57,7 +57,7 @@ internal sealed class ParticleChunks
         centre /= end - first;
         float bound = 0f;
         for (int i = first; i < end; i++)
-            bound = MathF.Max(bound, Vector3.Distance(p.Positions[i], centre) + p.Radii[i] + Margins[i]);
+            bound = MathF.Max(bound, VectorMath.Distance(p.Positions[i], centre) + p.Radii[i] + Margins[i]);
         Centres[Count] = centre;
         Bounds[Count] = bound;
         First[Count] = first;

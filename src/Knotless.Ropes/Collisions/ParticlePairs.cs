@@ -1,58 +1,38 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Knotless.Ropes;
 
 /// <summary>
-/// Particle pairs that may touch during the coming step: gathered once per step from the spatial hash
-/// with a margin that covers the step's motion, projected apart every substep, and read again after
-/// the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
+/// Particle pairs that may touch during the coming step: gathered once per step from overlapping
+/// chunks with a margin that covers the step's motion, projected apart every substep, and read again
+/// after the step for the contact report. Pairs come chunk pair by chunk pair, the same order every run;
 /// within a chunk pair, by first and then second particle.
 /// </summary>
 internal sealed class ParticlePairs
 {
-    readonly SpatialHash m_hash = new();
+    readonly ChunkSweep m_sweep = new();
     readonly IndexPairs m_pairs = new(256);
-    int[] m_found = new int[64];
+    // The pairs between different ropes, by their place in m_pairs: the only ones the contact report reads.
+    readonly IndexList m_crossRope = new(256);
 
     /// <summary>
-    /// Finds the pairs within reach of each other (both radii plus both margins): chunks from the
-    /// spatial hash first, then the particles of overlapping chunks.
+    /// Finds the pairs within reach of each other (both radii plus both margins): overlapping chunks
+    /// first, then their particles.
     /// </summary>
     public void Gather(ParticleArrays p, ParticleChunks chunks, int selfSkip)
     {
         m_pairs.Clear();
-        int n = chunks.Count;
-        if (n < 2)
+        m_crossRope.Clear();
+        if (chunks.Count < 2)
             return;
-        float largest = 0f;
-        for (int c = 0; c < n; c++)
-            largest = MathF.Max(largest, chunks.Bounds[c]);
-        m_hash.Build(chunks.Centres, n, 2f * largest);
-
-        Span<int> cells = stackalloc int[8];
-        for (int a = 0; a < n; a++)
-        {
-            int found = 0;
-            int cellCount = m_hash.CellsAround(chunks.Centres[a], cells);
-            for (int c = 0; c < cellCount; c++)
-            {
-                foreach (int b in m_hash.Entries(cells[c]))
-                {
-                    // A chunk's own particles are all within the skipped links unless the skip is short.
-                    if (b < a || (b == a && selfSkip >= ParticleChunks.Size - 1))
-                        continue;
-                    float reach = chunks.Bounds[a] + chunks.Bounds[b];
-                    if (Vector3.DistanceSquared(chunks.Centres[a], chunks.Centres[b]) >= reach * reach)
-                        continue;
-                    Growth.Fit(ref m_found, found + 1);
-                    m_found[found++] = b;
-                }
-            }
-            // In chunk order, so that the pairs (and everything computed from them) come out the same every run.
-            m_found.AsSpan(0, found).Sort();
-            for (int k = 0; k < found; k++)
-                AddParticlePairs(p, chunks, a, m_found[k], selfSkip);
-        }
+        // A chunk's own particles are all within the skipped links unless the skip is short.
+        bool withItself = selfSkip < ParticleChunks.Size - 1;
+        // In chunk order, so that the pairs (and everything computed from them) come out the same every run.
+        foreach (long overlap in m_sweep.Overlaps(chunks, withItself))
+            AddParticlePairs(p, chunks, (int)(overlap >> 32), (int)overlap, selfSkip);
     }
 
     void AddParticlePairs(ParticleArrays p, ParticleChunks chunks, int a, int b, int selfSkip)
@@ -61,16 +41,27 @@ internal sealed class ParticlePairs
         var radii = p.Radii;
         var margins = chunks.Margins;
         bool sameRope = ReferenceEquals(p.Owners[chunks.First[a]].Actor, p.Owners[chunks.First[b]].Actor);
+        int firstB = chunks.First[b];
+        var lanes = new ChunkLanes(x, radii, margins, firstB, chunks.End[b]);
         for (int i = chunks.First[a]; i < chunks.End[a]; i++)
         {
-            for (int j = chunks.First[b]; j < chunks.End[b]; j++)
+            var xi = x[i];
+            var dx = Vector128.Create(xi.X) - lanes.X;
+            var dy = Vector128.Create(xi.Y) - lanes.Y;
+            var dz = Vector128.Create(xi.Z) - lanes.Z;
+            // Each lane sums as one pair alone would, (x² + y²) + z² and the radii before the margins,
+            // so the same pairs come out as from a test pair by pair.
+            var distanceSquared = dx * dx + dy * dy + dz * dz;
+            var reach = Vector128.Create(radii[i]) + lanes.Radius + Vector128.Create(margins[i]) + lanes.Margin;
+            uint inReach = Vector128.LessThan(distanceSquared, reach * reach).ExtractMostSignificantBits() & lanes.Used;
+            // Neighbours along the same rope (j - i <= selfSkip) are held by its links, not by collisions.
+            if (sameRope)
+                inReach &= ChunkLanes.From((long)i + selfSkip + 1 - firstB);
+            for (; inReach != 0; inReach &= inReach - 1)
             {
-                // Neighbours along the same rope are held by its links, not by collisions.
-                if (sameRope && j - i <= selfSkip)
-                    continue;
-                float reach = radii[i] + radii[j] + margins[i] + margins[j];
-                if (Vector3.DistanceSquared(x[i], x[j]) < reach * reach)
-                    m_pairs.Add(i, j);
+                if (!sameRope)
+                    m_crossRope.Add(m_pairs.Count);
+                m_pairs.Add(i, firstB + BitOperations.TrailingZeroCount(inReach));
             }
         }
     }
@@ -78,30 +69,33 @@ internal sealed class ParticlePairs
     /// <summary>Pushes overlapping pairs apart along their centres, remembering how far for the friction pass.</summary>
     public void Project(ParticleArrays p)
     {
-        var x = p.Positions;
-        var radii = p.Radii;
-        var w = p.Weights;
-        var first = m_pairs.First;
-        var second = m_pairs.Second;
-        var depths = m_pairs.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        // Every index was checked against the particle count when the pairs were gathered.
+        ref var x = ref MemoryMarshal.GetArrayDataReference(p.Positions);
+        ref float radii = ref MemoryMarshal.GetArrayDataReference(p.Radii);
+        ref float w = ref MemoryMarshal.GetArrayDataReference(p.Weights);
+        var pairs = m_pairs.Items;
+        m_pairs.ClearTouches();
+        for (int k = 0; k < pairs.Length; k++)
         {
-            depths[k] = 0f;
-            int i = first[k], j = second[k];
-            float wSum = w[i] + w[j];
-            if (wSum <= 0f)
-                continue;
-            var d = x[i] - x[j];
-            float distanceSquared = d.LengthSquared();
-            float touch = radii[i] + radii[j];
+            var (i, j) = pairs[k];
+            ref var xi = ref Unsafe.Add(ref x, i);
+            ref var xj = ref Unsafe.Add(ref x, j);
+            var d = xi - xj;
+            float distanceSquared = VectorMath.LengthSquared(d);
+            float touch = Unsafe.Add(ref radii, i) + Unsafe.Add(ref radii, j);
             if (distanceSquared >= touch * touch || distanceSquared < 1e-18f)
+                continue;
+            float wi = Unsafe.Add(ref w, i), wj = Unsafe.Add(ref w, j);
+            float wSum = wi + wj;
+            if (wSum <= 0f)
                 continue;
             float distance = MathF.Sqrt(distanceSquared);
             float depth = touch - distance;
-            depths[k] = depth;
             var push = d * (depth / (distance * wSum));
-            x[i] += push * w[i];
-            x[j] -= push * w[j];
+            xi += push * wi;
+            xj -= push * wj;
+            if (depth > 0f)
+                m_pairs.Touch(k, depth);
         }
     }
 
@@ -115,18 +109,20 @@ internal sealed class ParticlePairs
         var x = p.Positions;
         var v = p.Velocities;
         var w = p.Weights;
-        var first = m_pairs.First;
-        var second = m_pairs.Second;
-        var depths = m_pairs.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var pairs = m_pairs.Items;
+        var touched = m_pairs.Touched;
+        var depths = m_pairs.Depths;
+        for (int t = 0; t < touched.Length; t++)
         {
-            float depth = depths[k];
-            if (depth <= 0f)
-                continue;
-            int i = first[k], j = second[k];
+            var (i, j) = pairs[touched[t]];
             float wSum = w[i] + w[j];
-            var normal = Vector3.Normalize(x[i] - x[j]);
-            if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depth / h, wSum, out var change))
+            // The links are solved after the push-outs and may have moved these particles again, even onto
+            // each other, so the normal is taken afresh.
+            var apart = x[i] - x[j];
+            if (VectorMath.LengthSquared(apart) < 1e-18f)
+                continue;
+            var normal = VectorMath.Normalize(apart);
+            if (!SlidingFriction.Change(v[i] - v[j], normal, friction * depths[t] / h, wSum, out var change))
                 continue;
             v[i] -= change * w[i];
             v[j] += change * w[j];
@@ -141,18 +137,15 @@ internal sealed class ParticlePairs
     {
         report.Clear();
         var x = p.Positions;
-        var first = m_pairs.First;
-        var second = m_pairs.Second;
-        for (int k = 0; k < first.Length; k++)
+        var radii = p.Radii;
+        var pairs = m_pairs.Items;
+        foreach (int k in m_crossRope.AsSpan())
         {
-            int i = first[k], j = second[k];
-            if (ReferenceEquals(p.Owners[i].Actor, p.Owners[j].Actor))
-                continue;
-            float separation = Vector3.Distance(x[i], x[j]) - p.Radii[i] - p.Radii[j];
+            var (i, j) = pairs[k];
+            float separation = VectorMath.Distance(x[i], x[j]) - radii[i] - radii[j];
             if (separation < margin)
                 report.Add(new ParticleContact(i, j, separation));
         }
         report.SortByParticles();
     }
-
 }

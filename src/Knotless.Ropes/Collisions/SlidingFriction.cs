@@ -12,8 +12,8 @@ internal static class SlidingFriction
     /// </summary>
     public static bool Change(Vector3 relative, Vector3 normal, float limit, float weightSum, out Vector3 change)
     {
-        var sliding = relative - normal * Vector3.Dot(relative, normal);
-        float speed = sliding.Length();
+        var sliding = relative - normal * VectorMath.Dot(relative, normal);
+        float speed = VectorMath.Length(sliding);
         if (speed < 1e-9f)
         {
             change = default;

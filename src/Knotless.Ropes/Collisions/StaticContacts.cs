@@ -25,7 +25,7 @@ internal sealed class StaticContacts
                     continue;
                 for (int i = chunks.First[chunk]; i < chunks.End[chunk]; i++)
                 {
-                    if (!NearPin(p.Owners[i]) && collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
+                    if (!HeldBy(p, p.Owners[i], collider) && collider.SignedDistance(p.Positions[i], out _) < p.Radii[i] + chunks.Margins[i])
                         m_contacts.Add(i, c);
                 }
             }
@@ -34,33 +34,36 @@ internal sealed class StaticContacts
 
     /// <summary>
     /// The first links from a pinned end belong to whatever holds it (a rope end sits right on its
-    /// peg's post): pushing them out of the board would only fight the pin and stretch the rope.
+    /// peg's post, the fixed end on the hanger bar): pushing them out of that shape would only fight
+    /// the pin. Other shapes, such as the floor under a peg, still hold them up.
     /// </summary>
-    static bool NearPin(ParticleOwner owner)
+    static bool HeldBy(ParticleArrays p, ParticleOwner owner, StaticCollider collider)
     {
         const int clearance = 2;
         var rope = owner.Actor;
         int k = owner.IndexInActor;
-        return (rope.StartPin is not null && k <= clearance) || (rope.EndPin is not null && rope.ParticleCount - 1 - k <= clearance);
+        return (rope.StartPin is not null && k <= clearance && Touches(p, rope.Start, collider))
+            || (rope.EndPin is not null && rope.ParticleCount - 1 - k <= clearance && Touches(p, rope.EndIndex, collider));
     }
+
+    static bool Touches(ParticleArrays p, int pinned, StaticCollider collider) =>
+        collider.SignedDistance(p.Positions[pinned], out _) < p.Radii[pinned];
 
     public void Project(ParticleArrays p, List<StaticCollider> colliders)
     {
         var x = p.Positions;
-        var particles = m_contacts.First;
-        var owners = m_contacts.Second;
-        var depths = m_contacts.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var contacts = m_contacts.Items;
+        m_contacts.ClearTouches();
+        for (int k = 0; k < contacts.Length; k++)
         {
-            depths[k] = 0f;
-            int i = particles[k];
+            var (i, collider) = contacts[k];
             if (p.Weights[i] <= 0f)
                 continue;
-            float distance = colliders[owners[k]].SignedDistance(x[i], out var normal);
+            float distance = colliders[collider].SignedDistance(x[i], out var normal);
             float depth = p.Radii[i] - distance;
             if (depth <= 0f)
                 continue;
-            depths[k] = depth;
+            m_contacts.Touch(k, depth);
             x[i] += normal * depth;
         }
     }
@@ -69,18 +72,15 @@ internal sealed class StaticContacts
     public void ApplyFriction(ParticleArrays p, List<StaticCollider> colliders, float friction, float h)
     {
         var v = p.Velocities;
-        var particles = m_contacts.First;
-        var owners = m_contacts.Second;
-        var depths = m_contacts.Depth;
-        for (int k = 0; k < depths.Length; k++)
+        var contacts = m_contacts.Items;
+        var touched = m_contacts.Touched;
+        var depths = m_contacts.Depths;
+        for (int t = 0; t < touched.Length; t++)
         {
-            float depth = depths[k];
-            if (depth <= 0f)
-                continue;
-            int i = particles[k];
-            colliders[owners[k]].SignedDistance(p.Positions[i], out var normal);
+            var (i, collider) = contacts[touched[t]];
+            colliders[collider].SignedDistance(p.Positions[i], out var normal);
             // The board does not move and takes none of the change.
-            if (SlidingFriction.Change(v[i], normal, friction * depth / h, 1f, out var change))
+            if (SlidingFriction.Change(v[i], normal, friction * depths[t] / h, 1f, out var change))
                 v[i] -= change;
         }
     }

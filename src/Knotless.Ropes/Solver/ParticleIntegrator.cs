@@ -16,33 +16,19 @@ internal static class ParticleIntegrator
         var w = p.Weights.AsSpan(0, n);
         var radii = p.Radii.AsSpan(0, n);
         var gravityStep = gravity * h;
+        float capPerRadius = maxTravel / h;
         for (int i = 0; i < x.Length; i++)
         {
             previous[i] = x[i];
             if (w[i] <= 0f)
                 continue;
             var velocity = (v[i] + gravityStep) * damping;
-            float cap = maxTravel * radii[i] / h;
-            float speedSquared = velocity.LengthSquared();
+            float cap = capPerRadius * radii[i];
+            float speedSquared = VectorMath.LengthSquared(velocity);
             if (speedSquared > cap * cap)
                 velocity *= cap / MathF.Sqrt(speedSquared);
             v[i] = velocity;
             x[i] += velocity * h;
-        }
-    }
-
-    /// <summary>
-    /// Stops particles slower than <paramref name="speed"/>; done once per step, so a particle that is
-    /// really falling is faster than that again by the end of the step.
-    /// </summary>
-    public static void Sleep(ParticleArrays p, float speed)
-    {
-        var v = p.Velocities;
-        float limit = speed * speed;
-        for (int i = 0; i < p.Count; i++)
-        {
-            if (v[i].LengthSquared() < limit)
-                v[i] = Vector3.Zero;
         }
     }
 

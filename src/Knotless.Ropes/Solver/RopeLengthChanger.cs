@@ -14,6 +14,7 @@ internal static class RopeLengthChanger
         if (float.IsNaN(length))
             throw new ArgumentException("A rope length must be a number", nameof(length));
         length = MathF.Max(0f, length);
+        solver.Wake();
         float spacing = body.Spacing > 0f ? body.Spacing : MathF.Max(length, 1e-3f);
         float first = body.SegmentRest[0] + (length - body.RestLength);
 

@@ -75,6 +75,7 @@ public sealed partial class RopeSolver
             p.Positions[body.EndIndex] = p.Previous[body.EndIndex] = end.To;
         }
         UpdateWeights(body);
+        Wake();
     }
 
     /// <summary>The solver's inverse masses for the body: the particles' own, zero where an end is pinned.</summary>

@@ -16,8 +16,10 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ParticlePairs m_pairs = new();
     readonly StaticContacts m_statics = new();
     readonly ParticleChunks m_chunks = new();
-    readonly ChainTables m_chains = new();
+    readonly ChainSolve m_chainSolve = new();
+    readonly RopeBending m_bending = new();
     readonly ContactList m_contacts = new();
+    readonly SettlePhase m_settle = new();
     int[] m_indices = [];
 
     public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
@@ -75,9 +77,13 @@ public sealed partial class RopeSolver : IPhysicsSystem
         ShiftStarts(index, -body.ParticleCount);
         UpdateOwners(index);
         body.Solver = null;
+        Wake();
     }
 
-    /// <summary>The fastest particle's speed after the last step.</summary>
+    /// <summary>
+    /// The fastest particle's speed after the last step, in the ropes' own time: while they settle faster
+    /// than real time they cross the screen that many times faster.
+    /// </summary>
     public float MaxSpeed()
     {
         float fastest = 0f;
@@ -97,28 +103,55 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     void IPhysicsSystem.PhysicsStep(float dt) => Step(dt);
 
-    /// <summary>Advances every rope by <paramref name="dt"/> seconds, then reports the contacts.</summary>
+    /// <summary>True while the board sleeps: every rope is at rest and stays put until a pin moves or a rope changes.</summary>
+    public bool Asleep => m_settle.Asleep;
+
+    /// <summary>
+    /// Advances every rope by <paramref name="dt"/> seconds (faster while they settle, see
+    /// <see cref="SettlePhase"/>), then reports the contacts.
+    /// </summary>
     public void Step(float dt)
     {
         if (!(dt > 0f))
             return;
         var settings = Settings;
-        int substeps = Math.Max(1, settings.Substeps);
-        float h = dt / substeps;
-        bool collide = settings.Collisions;
         SamplePins();
+        float settling = m_settle.Begin(m_bodies, dt, settings);
+        if (!m_settle.Asleep)
+            Advance(dt, settling);
+        // Asleep, nothing moved: the last step's contacts still hold.
+        Collision?.Invoke(this, m_contacts);
+    }
+
+    /// <summary>
+    /// One step of <paramref name="dt"/> seconds: the usual substeps, and while the ropes settle up to
+    /// <see cref="RopeSolverSettings.SettleTimeScale"/> times as many of the same length, so the physics
+    /// stays the same and only runs further.
+    /// </summary>
+    void Advance(float dt, float settling)
+    {
+        var settings = Settings;
+        int normal = Math.Max(1, settings.Substeps);
+        float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
+        int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
+        float h = dt / normal;
+        bool collide = settings.Collisions;
         if (collide)
-            GatherCollisions(dt);
-        m_chains.Build(m_bodies, m_particles.Weights);
-        ParticleIntegrator.Sleep(m_particles, settings.SleepSpeed);
+            GatherCollisions(h * substeps);
+        m_chainSolve.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count));
+        m_bending.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count), settings.BendCompliance / (h * h));
         for (int s = 0; s < substeps; s++)
-            Substep(h, (s + 1) / (float)substeps, collide);
+            Substep(h, s, substeps, collide);
         if (collide)
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
             m_contacts.Clear();
-        Collision?.Invoke(this, m_contacts);
+        if (m_settle.End(MaxSpeed(), settings))
+            Array.Clear(m_particles.Velocities);
     }
+
+    /// <summary>Called whenever the ropes change other than by stepping, so that a sleeping board wakes.</summary>
+    internal void Wake() => m_settle.Wake();
 
     void SamplePins()
     {
@@ -129,32 +162,38 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
     }
 
-    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during it.</summary>
+    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during its <paramref name="dt"/> seconds of rope time.</summary>
     void GatherCollisions(float dt)
     {
         var settings = Settings;
+        // A pair's margin is the sum of its two particles' margins, so each carries half of it.
         m_chunks.Build(m_particles, m_bodies, dt, settings.Gravity.Length(),
-            MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
+            0.5f * MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
         m_pairs.Gather(m_particles, m_chunks, settings.SelfCollisionSkip);
         m_statics.Gather(m_particles, m_chunks, Colliders);
     }
 
-    /// <summary>One substep of <paramref name="h"/> seconds, ending with the pins <paramref name="pinFraction"/> of the way through the step.</summary>
-    void Substep(float h, float pinFraction, bool collide)
+    /// <summary>
+    /// Substep <paramref name="index"/> of <paramref name="substeps"/>, each <paramref name="h"/> seconds long:
+    /// predict, pins, collisions, bending, then the links solved last so that the step ends with the
+    /// ropes at their length.
+    /// </summary>
+    void Substep(float h, int index, int substeps, bool collide)
     {
         var settings = Settings;
         var p = m_particles;
         ParticleIntegrator.Predict(p, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
-        PlacePins(pinFraction);
-        m_chains.LongLinks(p.Positions, p.Weights);
-        m_chains.Stretch(p.Positions, p.Weights);
-        m_chains.Bend(p.Positions, p.Weights, settings.BendCompliance / (h * h));
-        m_chains.Tether(p.Positions);
+        PlacePins((index + 1) / (float)substeps);
         if (collide)
         {
             m_statics.Project(p, Colliders);
             m_pairs.Project(p);
         }
+        m_bending.Apply(p.Positions.AsSpan(0, p.Count), p.Weights);
+        m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
+        // The links come out exact; the tethers catch what the collision pushes of the step left over.
+        if (index == substeps - 1)
+            RopeTethers.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
         ParticleIntegrator.UpdateVelocities(p, h);
         if (collide)
         {

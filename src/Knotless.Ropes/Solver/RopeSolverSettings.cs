@@ -5,8 +5,13 @@ namespace Knotless.Ropes;
 /// <summary>Tuning of a rope solver. The defaults are the game's.</summary>
 public sealed class RopeSolverSettings
 {
-    /// <summary>Substeps per step, one constraint sweep each: more substeps, not more sweeps, keep long ropes from stretching.</summary>
-    public int Substeps { get; set; } = 16;
+    /// <summary>
+    /// Substeps per step, one solve of the links each. The links are solved exactly, so the count is
+    /// set by how fast a sideways wobble runs along a taut rope: it must not cross a link in less than
+    /// a substep. Four lets a steep, fine rope (links of 0.03) tremble; five keeps it calm; the board's
+    /// ropes (links of 0.1) would be calm with far fewer.
+    /// </summary>
+    public int Substeps { get; set; } = 5;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -16,8 +21,25 @@ public sealed class RopeSolverSettings
     /// </summary>
     public float Damping { get; set; } = 5f;
 
-    /// <summary>Particles slower than this at the start of a step are stopped, so resting ropes stay still.</summary>
+    /// <summary>
+    /// When every particle has stayed slower than this for <see cref="RestSteps"/> steps the board sleeps,
+    /// so resting ropes stay still. One rope radius a second: a thousandth of a unit per step, far below
+    /// what the eye sees, and slow enough that a rope is within a fraction of its radius of its lie.
+    /// </summary>
     public float SleepSpeed { get; set; } = 0.05f;
+
+    /// <summary>Steps every particle must stay slower than <see cref="SleepSpeed"/> before the board sleeps (0: never), so a swing's turning point does not count.</summary>
+    public int RestSteps { get; set; } = 3;
+
+    /// <summary>
+    /// How many times faster than real time the ropes run once the pins have stopped after a move and every rope is held at
+    /// both ends (see <see cref="SettlePhase"/>): after a move they settle into the same lie within half a
+    /// second instead of one and a half to two. 1 keeps the natural pace throughout.
+    /// </summary>
+    public float SettleTimeScale { get; set; } = 7f;
+
+    /// <summary>Time over which the faster pace eases in after the last pin stopped, so a set-down end does not jerk the rope.</summary>
+    public float SettleRampSeconds { get; set; } = 0.1f;
 
     /// <summary>XPBD compliance of the bending constraints (0 would be a stiff rod).</summary>
     public float BendCompliance { get; set; } = 2e-3f;

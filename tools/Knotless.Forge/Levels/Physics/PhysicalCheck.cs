@@ -17,11 +17,11 @@ internal static class PhysicalCheck
     public const float SettleSeconds = 0.5f;
 
     /// <summary>
-    /// The ropes must be still by this time after a move. The hanging part swings like a pendulum of a
-    /// few seconds' period and the rope on the board slides into its new line, so the engine takes
-    /// longer than <see cref="SettleSeconds"/> to be completely still.
+    /// The ropes must be still by this time after a move. The engine brings them to rest within
+    /// <see cref="SettleSeconds"/>; the spare half second keeps an unlucky slide from failing a level
+    /// while still catching ropes that sway on.
     /// </summary>
-    public const float RestSeconds = 2.5f;
+    public const float RestSeconds = 1f;
 
     /// <summary>How many shortest solutions are tried before a level counts as unsound.</summary>
     public const int SolutionsTried = 6;

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Knotless.Ropes.Tests;
+
+public class ChunkSweepTests
+{
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    // Far from the origin the coordinates round coarsely; no pair may slip between the intervals.
+    [InlineData(3000f, false)]
+    public void The_sweep_finds_exactly_the_chunk_pairs_whose_spheres_overlap_in_order(float offset, bool withItself)
+    {
+        var chunks = Tangle(new Random(7), new Vector3(offset, -offset, offset));
+        var expected = new List<long>();
+        for (int a = 0; a < chunks.Count; a++)
+        {
+            for (int b = withItself ? a : a + 1; b < chunks.Count; b++)
+            {
+                float reach = chunks.Bounds[a] + chunks.Bounds[b];
+                if (Vector3.DistanceSquared(chunks.Centres[a], chunks.Centres[b]) < reach * reach)
+                    expected.Add((long)a << 32 | (uint)b);
+            }
+        }
+
+        var sweep = new ChunkSweep();
+        Assert.Equal(expected, sweep.Overlaps(chunks, withItself).ToArray());
+        // Again from the order the first sweep left behind.
+        Assert.Equal(expected, sweep.Overlaps(chunks, withItself).ToArray());
+        Assert.Contains(expected, pair => (int)(pair >> 32) != (int)pair);
+    }
+
+    /// <summary>Short ropes of different radii scattered and moving in a small box, so that many chunks touch or nearly touch.</summary>
+    static ParticleChunks Tangle(Random rng, Vector3 offset)
+    {
+        var solver = new RopeSolver();
+        for (int r = 0; r < 60; r++)
+        {
+            var start = offset + Point(rng, 1f);
+            var end = start + Point(rng, 0.5f);
+            solver.AddRope(RopeBlueprint.Between(start, end, 1.3f * Vector3.Distance(start, end), 5 + rng.Next(12), 0.01f + 0.03f * rng.NextSingle()));
+        }
+        var particles = new ParticleArrays();
+        particles.OpenGap(0, solver.ParticleCount);
+        solver.Positions.CopyTo(particles.Positions);
+        for (int i = 0; i < particles.Count; i++)
+        {
+            particles.Radii[i] = solver.PrincipalRadii[i].X;
+            particles.Velocities[i] = Point(rng, 2f);
+        }
+        var chunks = new ParticleChunks();
+        chunks.Build(particles, [.. solver.Bodies], 0.02f, 9.81f, 0.02f);
+        return chunks;
+    }
+
+    static Vector3 Point(Random rng, float size) =>
+        new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f) * size;
+}
