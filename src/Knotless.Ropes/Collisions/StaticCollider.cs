@@ -38,7 +38,7 @@ public readonly record struct StaticCollider(StaticColliderShape Shape, Vector3 
                 return BoxDistance(x, out normal);
             default:
                 normal = B;
-                return Vector3.Dot(x - A, B);
+                return VectorMath.Dot(x - A, B);
         }
     }
 
@@ -46,7 +46,7 @@ public readonly record struct StaticCollider(StaticColliderShape Shape, Vector3 
     public bool MayTouch(Vector3 x, float reach)
     {
         if (Shape == StaticColliderShape.Plane)
-            return Vector3.Dot(x - A, B) < reach;
+            return VectorMath.Dot(x - A, B) < reach;
         Vector3 min, max;
         if (Shape == StaticColliderShape.Box)
         {
@@ -65,7 +65,7 @@ public readonly record struct StaticCollider(StaticColliderShape Shape, Vector3 
     float RoundDistance(Vector3 x, Vector3 core, out Vector3 normal)
     {
         var d = x - core;
-        float length = d.Length();
+        float length = VectorMath.Length(d);
         normal = length > 1e-9f ? d / length : Vector3.UnitY;
         return length - Radius;
     }
@@ -73,8 +73,8 @@ public readonly record struct StaticCollider(StaticColliderShape Shape, Vector3 
     Vector3 ClosestOnAxis(Vector3 x)
     {
         var axis = B - A;
-        float lengthSquared = axis.LengthSquared();
-        float t = lengthSquared > 1e-12f ? Math.Clamp(Vector3.Dot(x - A, axis) / lengthSquared, 0f, 1f) : 0f;
+        float lengthSquared = VectorMath.LengthSquared(axis);
+        float t = lengthSquared > 1e-12f ? Math.Clamp(VectorMath.Dot(x - A, axis) / lengthSquared, 0f, 1f) : 0f;
         return A + axis * t;
     }
 
@@ -86,7 +86,7 @@ public readonly record struct StaticCollider(StaticColliderShape Shape, Vector3 
         {
             var closest = Vector3.Clamp(local, -B, B);
             var d = local - closest;
-            float length = d.Length();
+            float length = VectorMath.Length(d);
             normal = d / length;
             return length;
         }

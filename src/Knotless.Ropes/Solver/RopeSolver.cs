@@ -88,7 +88,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         float fastest = 0f;
         foreach (var v in Velocities)
-            fastest = MathF.Max(fastest, v.LengthSquared());
+            fastest = MathF.Max(fastest, VectorMath.LengthSquared(v));
         return MathF.Sqrt(fastest);
     }
 
