@@ -17,6 +17,7 @@ internal sealed class ParticlePairs
     readonly IndexPairs m_pairs = new(256);
     // The pairs between different ropes, by their place in m_pairs: the only ones the contact report reads.
     readonly IndexList m_crossRope = new(256);
+    ChunkLanes[] m_lanes = [];
 
     /// <summary>
     /// Finds the pairs within reach of each other (both radii plus both margins): overlapping chunks
@@ -30,6 +31,10 @@ internal sealed class ParticlePairs
             return;
         // A chunk's own particles are all within the skipped links unless the skip is short.
         bool withItself = selfSkip < ParticleChunks.Size - 1;
+        // Each chunk's lanes are laid out once, however many chunks it overlaps.
+        Growth.Fit(ref m_lanes, chunks.Count);
+        for (int c = 0; c < chunks.Count; c++)
+            m_lanes[c] = new ChunkLanes(p.Positions, p.Radii, chunks.Margins, chunks.First[c], chunks.End[c]);
         // In chunk order, so that the pairs (and everything computed from them) come out the same every run.
         foreach (long overlap in m_sweep.Overlaps(chunks, withItself))
             AddParticlePairs(p, chunks, (int)(overlap >> 32), (int)overlap, selfSkip);
@@ -42,7 +47,7 @@ internal sealed class ParticlePairs
         var margins = chunks.Margins;
         bool sameRope = ReferenceEquals(p.Owners[chunks.First[a]].Actor, p.Owners[chunks.First[b]].Actor);
         int firstB = chunks.First[b];
-        var lanes = new ChunkLanes(x, radii, margins, firstB, chunks.End[b]);
+        ref readonly var lanes = ref m_lanes[b];
         for (int i = chunks.First[a]; i < chunks.End[a]; i++)
         {
             var xi = x[i];
