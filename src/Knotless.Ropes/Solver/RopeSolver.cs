@@ -20,6 +20,8 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly RopeBending m_bending = new();
     readonly ContactList m_contacts = new();
     readonly SettlePhase m_settle = new();
+    bool m_tablesStale = true;
+    float m_tablesBendAlphaTilde;
     int[] m_indices = [];
 
     public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
@@ -138,8 +140,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         bool collide = settings.Collisions;
         if (collide)
             GatherCollisions(h * substeps);
-        m_chainSolve.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count));
-        m_bending.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count), settings.BendCompliance / (h * h));
+        BuildTables(settings.BendCompliance / (h * h));
         for (int s = 0; s < substeps; s++)
             Substep(h, s, substeps, collide);
         if (collide)
@@ -150,8 +151,27 @@ public sealed partial class RopeSolver : IPhysicsSystem
             Array.Clear(m_particles.Velocities);
     }
 
-    /// <summary>Called whenever the ropes change other than by stepping, so that a sleeping board wakes.</summary>
-    internal void Wake() => m_settle.Wake();
+    /// <summary>
+    /// The links' and bends' tables follow the ropes' lengths and pins, which change only between steps
+    /// (and then <see cref="Wake"/> is called), and the substep length.
+    /// </summary>
+    void BuildTables(float bendAlphaTilde)
+    {
+        if (!m_tablesStale && bendAlphaTilde == m_tablesBendAlphaTilde)
+            return;
+        var weights = m_particles.Weights.AsSpan(0, m_particles.Count);
+        m_chainSolve.Build(m_bodies, weights);
+        m_bending.Build(m_bodies, weights, bendAlphaTilde);
+        m_tablesStale = false;
+        m_tablesBendAlphaTilde = bendAlphaTilde;
+    }
+
+    /// <summary>Called whenever the ropes change other than by stepping: a sleeping board wakes, and the tables are laid out again.</summary>
+    internal void Wake()
+    {
+        m_settle.Wake();
+        m_tablesStale = true;
+    }
 
     void SamplePins()
     {
