@@ -4,7 +4,7 @@ namespace Knotless.Ropes;
 
 /// <summary>
 /// Runs of a few consecutive particles of one rope, each with a bounding sphere that includes the
-/// particles' radii and their collision margins. The broad phase hashes these instead of single
+/// particles' radii and their collision margins. The broad phase sweeps these instead of single
 /// particles: a rope is a chain, so a handful of neighbours share one cheap test.
 /// </summary>
 internal sealed class ParticleChunks

@@ -33,7 +33,7 @@ internal sealed class ChainSolve
     float[] m_upper = [];
     float[] m_lambda = [];
 
-    /// <summary>Takes the ropes' ranges, link lengths and weights for the coming step.</summary>
+    /// <summary>Takes the ropes' ranges, link lengths and weights, which hold until a rope's length or pins change.</summary>
     public void Build(List<RopeBody> bodies, ReadOnlySpan<float> weights)
     {
         int particles = weights.Length;
@@ -62,8 +62,8 @@ internal sealed class ChainSolve
                 m_restSquared[i] = rest * rest;
                 m_weightSums[i] = weights[i] + weights[i + 1];
             }
-            // The rope's last particle starts no link: a zero direction, coupling and multiplier
-            // there keep the passes free of special cases.
+            // The rope's last particle starts no link: a zero span, coupling and multiplier there
+            // keep the passes free of special cases.
             m_spans[body.Start + links] = Vector3.Zero;
             m_couplings[body.Start + links] = 0f;
             m_lambda[body.Start + links] = 0f;
@@ -82,8 +82,8 @@ internal sealed class ChainSolve
     }
 
     /// <summary>
-    /// Each link's direction and violation, and the rows of the system: on the diagonal the link's two
-    /// weights, off it the coupling with the link before through the particle they share.
+    /// Each link's span and violation, and the rows of the system: on the diagonal the link's weights
+    /// times its squared length, off it the coupling with the link before through the particle they share.
     /// </summary>
     void MeasureLinks(Span<Vector3> x, Span<float> w)
     {

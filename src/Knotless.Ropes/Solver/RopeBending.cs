@@ -20,8 +20,8 @@ internal sealed class RopeBending
     Vector3[] m_pulls = [];
 
     /// <summary>
-    /// Takes the bends for the coming step, whose weights and substep length (<paramref name="alphaTilde"/>,
-    /// the compliance over the substep squared) stay fixed through it.
+    /// Takes the bends with their weights and substep length (<paramref name="alphaTilde"/>, the compliance
+    /// over the substep squared), which hold until a rope's length or pins or the substep length change.
     /// </summary>
     public void Build(List<RopeBody> bodies, ReadOnlySpan<float> w, float alphaTilde)
     {

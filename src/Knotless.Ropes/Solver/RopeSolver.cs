@@ -6,8 +6,8 @@ namespace Knotless.Ropes;
 /// <summary>
 /// A position-based (XPBD) rope solver with substeps. Holds the particles of all its ropes in
 /// structure-of-arrays form, in world space. Each <see cref="Step"/> gathers collision pairs once,
-/// runs the substeps (predict, pins, links, bending, tethers, collisions, velocities) and then raises
-/// <see cref="Collision"/> with the contacts between different ropes.
+/// runs the substeps (predict, pins, collisions, bending, links, velocities and friction; the tethers
+/// in the last one) and then raises <see cref="Collision"/> with the contacts between different ropes.
 /// </summary>
 public sealed partial class RopeSolver : IPhysicsSystem
 {
@@ -211,7 +211,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
         m_bending.Apply(p.Positions.AsSpan(0, p.Count), p.Weights);
         m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
-        // The links come out exact; the tethers catch what the collision pushes of the step left over.
+        // The links come out exact to first order; once per step the tethers catch what is left.
         if (index == substeps - 1)
             RopeTethers.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
         ParticleIntegrator.UpdateVelocities(p, h);

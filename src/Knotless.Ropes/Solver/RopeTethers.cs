@@ -5,7 +5,7 @@ namespace Knotless.Ropes;
 /// <summary>
 /// Keeps every particle within its rest distance along the rope of the rope's anchor (its pinned
 /// start, the fixed end, or else its pinned end): a cheap guard against stretch that catches what
-/// the last collision pushes of a step left over.
+/// the links' first-order solve leaves over.
 /// </summary>
 internal static class RopeTethers
 {
