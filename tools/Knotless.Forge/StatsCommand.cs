@@ -1,3 +1,4 @@
+using Knotless.Game;
 using System.CommandLine;
 using Spectre.Console;
 

@@ -1,3 +1,4 @@
+using Knotless.Game;
 namespace Knotless.Forge;
 
 /// <summary>Players who move a random incomplete rope to a random free peg until they win or run out of moves.</summary>

@@ -1,3 +1,4 @@
+using Knotless.Game;
 using Knotless.Game.Old;
 
 namespace Knotless.Forge;

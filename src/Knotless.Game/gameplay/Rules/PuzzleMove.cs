@@ -1,4 +1,4 @@
-namespace Knotless.Forge;
+namespace Knotless.Game;
 
 /// <summary>A counted move: the end of the rope of hanger rank <see cref="Rank"/> goes to peg <see cref="Peg"/>.</summary>
-internal readonly record struct PuzzleMove(int Rank, int Peg);
+public readonly record struct PuzzleMove(int Rank, int Peg);

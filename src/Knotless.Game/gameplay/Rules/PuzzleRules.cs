@@ -1,4 +1,4 @@
-namespace Knotless.Forge;
+namespace Knotless.Game;
 
 /// <summary>
 /// The game's completion rule on the abstract board. A rope's segment runs from (its hanger rank, 1)
@@ -7,7 +7,7 @@ namespace Knotless.Forge;
 /// crosses no other incomplete rope completes and frees its peg. At rest, touching ropes are exactly
 /// the crossing ones, so the contact half of the rule adds nothing here.
 /// </summary>
-internal static class PuzzleRules
+public static class PuzzleRules
 {
     public static bool Crosses(int rankA, int pegA, int rankB, int pegB) => (rankA - rankB) * (pegA - pegB) < 0;
 
@@ -59,7 +59,7 @@ internal static class PuzzleRules
         {
             if (state.IsComplete(rank))
                 continue;
-            for (var peg = 0; peg < Knotless.Game.BoardLayout.PegCount; peg++)
+            for (var peg = 0; peg < BoardLayout.PegCount; peg++)
             {
                 if (state.IsFree(peg))
                     yield return new PuzzleMove(rank, peg);

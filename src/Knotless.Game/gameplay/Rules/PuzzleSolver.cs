@@ -1,7 +1,7 @@
-namespace Knotless.Forge;
+namespace Knotless.Game;
 
 /// <summary>Breadth-first search over the completion rule: the fewest counted moves that solve a start.</summary>
-internal static class PuzzleSolver
+public static class PuzzleSolver
 {
     /// <summary>The fewest moves from <paramref name="start"/> to every rope complete, or -1 when unsolvable.</summary>
     public static int FewestMoves(PuzzleState start)

@@ -1,10 +1,10 @@
-namespace Knotless.Forge;
+namespace Knotless.Game;
 
 /// <summary>
 /// The abstract board: for each rope, by its rank along the hanger, the peg its end rests on, or
 /// complete. Packed into one integer (three bits per rope) so that searches can hash it cheaply.
 /// </summary>
-internal readonly record struct PuzzleState(int Code, int RopeCount)
+public readonly record struct PuzzleState(int Code, int RopeCount)
 {
     const int Complete = 7;
 
