@@ -122,4 +122,46 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), again.Transform.LocalPosition);
         Assert.Same(template, again.Recipe);
     }
+
+    static readonly List<string> s_order = [];
+
+    class Ordered : Component
+    {
+        public Action? OnUpdateAction;
+
+        protected override void OnUpdate()
+        {
+            s_order.Add($"{GetType().Name} {Name}");
+            OnUpdateAction?.Invoke();
+        }
+    }
+
+    [UpdateOrder(-10)]
+    sealed class Early : Ordered;
+
+    [UpdateOrder(10)]
+    sealed class Late : Ordered;
+
+    sealed class Middle : Ordered;
+
+    [Fact]
+    public void Components_update_in_their_declared_order_and_those_added_during_a_walk_wait_for_the_next()
+    {
+        s_order.Clear();
+        new SceneObject("a").AddComponent<Late>();
+        var middle = new SceneObject("b").AddComponent<Middle>();
+        new SceneObject("c").AddComponent<Early>();
+        new SceneObject("d").AddComponent<Middle>();
+        middle.OnUpdateAction = () =>
+        {
+            middle.OnUpdateAction = null;
+            new SceneObject("e").AddComponent<Early>();
+        };
+        m_host.Frames(1);
+        Assert.Equal(["Early c", "Middle b", "Middle d", "Late a"], s_order);
+
+        s_order.Clear();
+        m_host.Frames(1);
+        Assert.Equal(["Early c", "Early e", "Middle b", "Middle d", "Late a"], s_order);
+    }
 }

@@ -5,7 +5,8 @@ namespace Knotless.Engine;
 
 /// <summary>
 /// The live components that take per-frame, late per-frame and per-physics-step calls, and those
-/// still waiting for their before-first-frame call. Only types that override a call are listed.
+/// still waiting for their before-first-frame call. Only types that override a call are listed, in
+/// their <see cref="UpdateOrderAttribute"/> order.
 /// </summary>
 internal sealed class UpdateLists
 {
@@ -13,6 +14,7 @@ internal sealed class UpdateLists
 
     // Which callbacks a component type overrides never changes while the process runs.
     static readonly ConcurrentDictionary<Type, bool[]> s_overrides = new();
+    static readonly ConcurrentDictionary<Type, int> s_orders = new();
 
     readonly ComponentList[] m_lists = [new(Update), new(LateUpdate), new(PhysicsStep)];
     readonly List<Component> m_pendingStart = [];
@@ -60,47 +62,94 @@ internal sealed class UpdateLists
         IsOverridden(t, "OnPhysicsStep"),
     ]);
 
+    static int OrderOf(Type type) => s_orders.GetOrAdd(type, static t =>
+        (Attribute.GetCustomAttribute(t, typeof(UpdateOrderAttribute)) as UpdateOrderAttribute)?.Order ?? 0);
+
     static bool IsOverridden(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Component);
 
-    /// <summary>A list that tolerates additions and removals while it is being walked.</summary>
+    /// <summary>
+    /// A list in update order that tolerates additions and removals while it is being walked:
+    /// components added during a walk join when it ends, so they wait for the next one.
+    /// </summary>
     sealed class ComponentList(int slot)
     {
+        const int Absent = -1, Joining = -2;
+
         readonly List<Component?> m_items = [];
+        readonly List<Component> m_joining = [];
         bool m_hasHoles;
+        bool m_walking;
 
         public void Add(Component component)
         {
-            if (component.Slots[slot] >= 0)
+            if (component.Slots[slot] != Absent)
                 return;
-            component.Slots[slot] = m_items.Count;
-            m_items.Add(component);
+            if (m_walking)
+            {
+                component.Slots[slot] = Joining;
+                m_joining.Add(component);
+                return;
+            }
+            Insert(component);
         }
 
         public void Remove(Component component)
         {
             int index = component.Slots[slot];
-            if (index < 0)
+            if (index == Absent)
                 return;
+            component.Slots[slot] = Absent;
+            if (index == Joining)
+            {
+                m_joining.Remove(component);
+                return;
+            }
             m_items[index] = null;
-            component.Slots[slot] = -1;
             m_hasHoles = true;
         }
 
         public void Run(EngineLog log, Action<Component> call, string what)
         {
-            // Components added during the walk wait for the next one.
-            int count = m_items.Count;
-            for (int i = 0; i < count; i++)
+            m_walking = true;
+            try
             {
-                var component = m_items[i];
-                if (component is null || !component.Started)
-                    continue;
-                try { call(component); }
-                catch (Exception e) { log.Exception(e, $"{component.GetType().Name} on '{component.Object.Name}' ({what})"); }
+                for (int i = 0; i < m_items.Count; i++)
+                {
+                    var component = m_items[i];
+                    if (component is null || !component.Started)
+                        continue;
+                    try { call(component); }
+                    catch (Exception e) { log.Exception(e, $"{component.GetType().Name} on '{component.Object.Name}' ({what})"); }
+                }
+            }
+            finally
+            {
+                m_walking = false;
             }
             if (m_hasHoles)
                 Compact();
+            foreach (var component in m_joining)
+            {
+                component.Slots[slot] = Absent;
+                Insert(component);
+            }
+            m_joining.Clear();
+        }
+
+        /// <summary>Puts the component after every item of the same or a lower order.</summary>
+        void Insert(Component component)
+        {
+            int order = OrderOf(component.GetType());
+            int at = m_items.Count;
+            while (at > 0 && (m_items[at - 1] is not { } before || OrderOf(before.GetType()) > order))
+                at--;
+            m_items.Insert(at, component);
+            for (int i = at; i < m_items.Count; i++)
+            {
+                if (m_items[i] is { } moved)
+                    moved.Slots[slot] = i;
+            }
         }
 
         void Compact()

@@ -16,7 +16,7 @@ public sealed class PointerInput
     internal PointerInput(EngineHost host)
     {
         m_host = host;
-        Router = new BroadcastPointerRouter(host);
+        Router = new UiPointerRouter(host);
     }
 
     public IPointerRouter Router { get; set; }

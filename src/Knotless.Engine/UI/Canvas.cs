@@ -24,13 +24,6 @@ public sealed class Canvas : Component
         Fit();
     }
 
-    protected override void OnEnable()
-    {
-        // With a UI on screen, pointer events go to the element under the pointer first.
-        if (Host.Pointer.Router is BroadcastPointerRouter)
-            Host.Pointer.Router = new UiPointerRouter(Host);
-    }
-
     /// <summary>Scales and centres the canvas on the window's viewport.</summary>
     public void Fit()
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Knotless.Engine;
 
 /// <summary>
-/// Routes pointer events with a UI on screen. A press goes to the topmost element under the pointer
+/// Routes every pointer event, with or without a UI on screen. A press goes to the topmost element under the pointer
 /// that takes the pointer, and from there up to the first object that handles pointers; that
 /// object then gets the drags and the release of the same press, and a click when the release is
 /// over it again. An element without a handler still swallows the press (a blocker). A press that
