@@ -17,6 +17,8 @@ public class ContactReportTests
             var contacts = RopeProbe.ContactsBetween(scenario.Solver, scenario.Ropes[0], scenario.Ropes[1]);
             Assert.NotEmpty(contacts);
             Assert.True(contacts.Min(c => c.Distance) < TouchDistance);
+            Assert.Equal(1, scenario.Solver.Touches.Count);
+            Assert.True(scenario.Solver.Touches.Touching(scenario.Ropes[1], scenario.Ropes[0]));
         }
     }
 
@@ -59,6 +61,7 @@ public class ContactReportTests
         {
             scenario.Step();
             Assert.Equal(0, scenario.Solver.Contacts.Count);
+            Assert.Equal(0, scenario.Solver.Touches.Count);
         }
         Assert.True(RopeProbe.Separation(scenario.Ropes[0], scenario.Ropes[1]) > 0.1f);
     }
@@ -136,5 +139,25 @@ public class ContactReportTests
                 Assert.Equal(rope.GetParticlePosition(k), scenario.Solver.GetParticlePosition(indices[k]));
             }
         }
+    }
+
+    [Fact]
+    public void A_contact_listener_hears_every_step_only_while_live_and_never_once_destroyed()
+    {
+        using var host = new Knotless.Engine.EngineHost();
+        var solver = new Knotless.Engine.SceneObject("solver").AddComponent<RopeSolverComponent>();
+        var listener = new Knotless.Engine.SceneObject("listener").AddComponent<RopeAttachment>();
+        int heard = 0;
+        solver.ListenForContacts(listener, (_, _) => heard++);
+
+        solver.Solver.Step(RopeScenario.StepSeconds);
+        listener.Enabled = false;
+        solver.Solver.Step(RopeScenario.StepSeconds);
+        listener.Enabled = true;
+        Knotless.Engine.SceneObject.Destroy(listener.Object);
+        host.Frames(1);
+        solver.Solver.Step(RopeScenario.StepSeconds);
+
+        Assert.Equal(1, heard);
     }
 }

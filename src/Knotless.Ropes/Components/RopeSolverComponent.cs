@@ -17,6 +17,30 @@ public sealed class RopeSolverComponent : Component
 
     public RopeSolver Solver => m_solver ??= MakeSolver();
 
+    /// <summary>
+    /// Calls <paramref name="handler"/> after every step while <paramref name="listener"/> is live; the
+    /// subscription ends by itself once the listener is destroyed, so a dead listener is never called.
+    /// </summary>
+    public IDisposable ListenForContacts(Component listener, ParticleCollisionHandler handler)
+    {
+        var solver = Solver;
+        ParticleCollisionHandler? relay = null;
+        relay = (s, contacts) =>
+        {
+            if (listener.IsDestroyed)
+                solver.Collision -= relay;
+            else if (listener.IsActiveAndEnabled)
+                handler(s, contacts);
+        };
+        solver.Collision += relay;
+        return new Subscription(() => solver.Collision -= relay);
+    }
+
+    sealed class Subscription(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
     RopeSolver MakeSolver()
     {
         var solver = new RopeSolver(Settings);

@@ -19,6 +19,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ChainSolve m_chainSolve = new();
     readonly RopeBending m_bending = new();
     readonly ContactList m_contacts = new();
+    readonly RopeTouches m_touches = new();
     readonly SettlePhase m_settle = new();
     bool m_tablesStale = true;
     float m_tablesBendAlphaTilde;
@@ -40,6 +41,9 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     /// <summary>The contacts of the last step.</summary>
     public ContactList Contacts => m_contacts;
+
+    /// <summary>Which ropes touched which in the last step.</summary>
+    public RopeTouches Touches => m_touches;
 
     public ReadOnlySpan<Vector3> Positions => m_particles.Positions.AsSpan(0, ParticleCount);
     public ReadOnlySpan<Vector4> RestPositions => m_particles.RestPositions.AsSpan(0, ParticleCount);
@@ -120,7 +124,10 @@ public sealed partial class RopeSolver : IPhysicsSystem
         SamplePins();
         float settling = m_settle.Begin(m_bodies, dt, settings);
         if (!m_settle.Asleep)
+        {
             Advance(dt, settling);
+            m_touches.Read(m_contacts, ParticleToActor, settings.TouchDistance);
+        }
         // Asleep, nothing moved: the last step's contacts still hold.
         Collision?.Invoke(this, m_contacts);
     }

@@ -59,6 +59,9 @@ public sealed class RopeSolverSettings
     /// <summary>Pairs of different ropes whose separation is below this are reported after each step.</summary>
     public float ContactReportMargin { get; set; } = 0.02f;
 
+    /// <summary>Ropes with a contact closer than this touch (<see cref="RopeSolver.Touches"/>).</summary>
+    public float TouchDistance { get; set; } = 0.01f;
+
     /// <summary>Particles of one rope closer than this many links along it never collide with each other.</summary>
     public int SelfCollisionSkip { get; set; } = 3;
 
