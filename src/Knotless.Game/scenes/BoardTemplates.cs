@@ -37,14 +37,24 @@ public static class BoardTemplates
     {
         root.AddComponent<RopeSolverComponent>().Colliders = Board.Colliders();
         root.AddComponent<FixedRopeUpdater>();
-        // The game's CollisionManager joins the root here, next to the solver whose contacts it reads.
         BuildSlab(root);
         var places = new SceneObject("Places", root.Transform);
+        var pegs = new place[BoardLayout.PegCount];
         for (var index = 0; index < BoardLayout.PegCount; index++)
-            BuildPeg(places.Transform, index);
+            pegs[index] = BuildPeg(places.Transform, index);
         // Where the hanger model is cloned; the long hanger is an alternative that is never chosen.
-        new SceneObject("Hanger", root.Transform).Transform.LocalPosition = BoardLayout.HangerMount;
-        new SceneObject("LongHanger", root.Transform).Transform.LocalPosition = BoardLayout.HangerMount;
+        var hanger = new SceneObject("Hanger", root.Transform).Transform;
+        hanger.LocalPosition = BoardLayout.HangerMount;
+        var longHanger = new SceneObject("LongHanger", root.Transform).Transform;
+        longHanger.LocalPosition = BoardLayout.HangerMount;
+
+        var collisions = root.AddComponent<CollisionManager>();
+        collisions.places = pegs;
+        collisions.ropePrefabs = RopeTemplates.Ropes;
+        collisions.longRopePrefabs = RopeTemplates.Ropes;
+        collisions.Hanger = hanger;
+        collisions.longHanger = longHanger;
+        collisions.shineParticle = EffectTemplates.Shine;
     }
 
     /// <summary>
@@ -60,7 +70,7 @@ public static class BoardTemplates
         slab.Transform.LocalScale = new(size.X, 1f, size.Y);
     }
 
-    static void BuildPeg(Transform parent, int index)
+    static place BuildPeg(Transform parent, int index)
     {
         var peg = new SceneObject($"Place{index}", parent) { Layer = BoardLayout.PegLayer };
         peg.Transform.LocalPosition = BoardLayout.PegPosition(index);
@@ -78,6 +88,7 @@ public static class BoardTemplates
         var ring = ScenePart.Mesh(peg, "Ring", Meshes.Ring(0.1f, 0.018f), BoardMaterials.PegRing());
         ring.Transform.LocalPosition = new(0f, BoardLayout.PegPostHeight * 0.45f, 0f);
         ContactShadow(peg, 0.16f);
+        return peg.GetComponent<place>()!;
     }
 
     /// <summary>A soft dark patch on the slab under <paramref name="owner"/> (at its feet; move it elsewhere if they are not at its origin).</summary>

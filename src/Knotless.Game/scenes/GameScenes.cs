@@ -24,16 +24,28 @@ public static class GameScenes
 
     static void BuildMain()
     {
-        new SceneObject("GamePlay").AddComponent<ProfileStartup>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
-        // Until the gameplay controller loads levels onto it, the main scene shows the first level's
-        // ropes at rest on the board.
         EngineHost.Current.RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.56f);
-        BoardTemplates.Camera.Instantiate();
-        var solver = BoardTemplates.Solver.Instantiate();
-        var hanger = HangerTemplate.Hanger.Instantiate(solver.Transform.Find("Hanger"));
-        if (Assets.Load<Level>(LevelCatalogue.AssetPath(0)) is { } level)
-            BoardPreview.Show(solver, hanger, level);
+        var camera = BoardTemplates.Camera.Instantiate().GetComponent<Camera>()!;
+        GameUi.Build();
+
+        var controller = new SceneObject("GamePlay");
+        var holder = controller.AddComponent<GameManager>();
+        holder.MoveLevels = LevelCatalogue.LoadMoveLevels();
+        holder.qivSolver = BoardTemplates.Solver;
+        holder.ExplosionPrefab = EffectTemplates.Explosion;
+        holder.MiniExplosionPrefab = EffectTemplates.MiniExplosion;
+        holder.KnodeExplosionPrefab = EffectTemplates.KnodeExplosion;
+        holder.PinMats1 = PinColours.Tops();
+        holder.PinMats2 = PinColours.Bands();
+        var play = controller.AddComponent<GamePlay>();
+        play.GameManager = holder;
+        play.GameCamera = camera;
+        play.PlaceLayerMask = Physics.LayerMask(BoardLayout.PegLayer);
+        play.Ropes = Assets.Load<InventoryItemList>(BoardInventory.RopesPath);
+        play.Pins = Assets.Load<InventoryItemList>(BoardInventory.PinsPath);
+        play.Hangers = Assets.Load<InventoryItemList>(BoardInventory.HangersPath);
+        play.PerfectWordPrefab = GameUi.PerfectWordTemplate;
     }
 }

@@ -3,8 +3,8 @@ using Knotless.Engine;
 namespace Knotless.Game;
 
 /// <summary>
-/// The pin on every rope's movable end: a stem with a round top and a band. The game's DefaultPin
-/// joins the root, its top mesh's two colours going to Top and Band.
+/// The pin on every rope's movable end: a stem with a round top and a band; its DefaultPin gives the
+/// top and the band the rope's two pin colours.
 /// </summary>
 public static class PinTemplate
 {
@@ -18,5 +18,8 @@ public static class PinTemplate
         top.Transform.LocalPosition = new(0f, 0.26f, 0f);
         var band = ScenePart.Mesh(root, "Band", Meshes.Ring(0.06f, 0.02f), BoardMaterials.Pin());
         band.Transform.LocalPosition = new(0f, 0.2f, 0f);
+        var pin = root.AddComponent<DefaultPin>();
+        pin.TopMesh = top.GetComponent<MeshRenderer>();
+        pin.BandMesh = band.GetComponent<MeshRenderer>();
     }
 }

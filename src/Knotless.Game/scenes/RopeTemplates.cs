@@ -14,8 +14,8 @@ namespace Knotless.Game;
 ///              its first child EndCap (the third end-piece mesh) hides when the rope completes;
 ///   KnotSphere the knot at the start of the rope body;
 ///   Body       the renderer of the rope's tube.
-/// The game's Rope and ropeResizeController join the root; the far end's attachment is the one that
-/// retraction pulls back to the fixed end.
+/// The root also carries the game's Rope and ropeResizeController (the far end's attachment is the
+/// one that retraction pulls back to the fixed end), and End the rope end's handle.
 /// </summary>
 public static class RopeTemplates
 {
@@ -35,30 +35,58 @@ public static class RopeTemplates
         return blueprint;
     }
 
+    /// <summary>Rope taken in per second while a completed rope retracts: a board rope is gone in well under a second.</summary>
+    public const float ResizeSpeed = 7f;
+
+    /// <summary>How fast the fixed end's piece spins while the rope retracts, degrees per second.</summary>
+    public const float RotateSpeed = 720f;
+
     static void Build(SceneObject root, ROPES id)
     {
         var colour = RopeColours.Of(id);
         var start = new SceneObject("Start", root.Transform);
-        ScenePart.Mesh(start, "StartCap", Meshes.Cylinder(0.07f, 0.12f), Tinted(BoardMaterials.RopeEnd("RopeStart"), colour));
-        new SceneObject("HeadPoint", start.Transform).Transform.LocalPosition = new(0f, -0.06f, 0f);
+        var startCap = ScenePart.Mesh(start, "StartCap", Meshes.Cylinder(0.07f, 0.12f), Tinted(BoardMaterials.RopeEnd("RopeStart"), colour));
+        var head = new SceneObject("HeadPoint", start.Transform).Transform;
+        head.LocalPosition = new(0f, -0.06f, 0f);
         var end = new SceneObject("End", root.Transform);
         var endCap = ScenePart.Mesh(end, "EndCap", Meshes.Cylinder(0.065f, 0.1f), Tinted(BoardMaterials.RopeEnd("RopeEnd"), colour));
         endCap.Transform.LocalPosition = new(0f, 0.05f, 0f);
-        ScenePart.Mesh(root, "KnotSphere", Meshes.Sphere(BoardLayout.RopeRadius * 1.6f), Tinted(BoardMaterials.RopeEnd("Knot"), colour));
+        end.AddComponent<handle>().ropeId = id;
+        var knot = ScenePart.Mesh(root, "KnotSphere", Meshes.Sphere(BoardLayout.RopeRadius * 1.6f), Tinted(BoardMaterials.RopeEnd("Knot"), colour));
         var body = ScenePart.Mesh(root, "Body", new Mesh($"RopeTube_{id}") { IsDynamic = true }, Tinted(BoardMaterials.Rope(), colour));
 
-        root.AddComponent<RopeBodyComponent>().Blueprint = Blueprint(id);
-        root.AddComponent<RopeCursor>();
+        var ropeBody = root.AddComponent<RopeBodyComponent>();
+        ropeBody.Blueprint = Blueprint(id);
+        var cursor = root.AddComponent<RopeCursor>();
         Attach(root, RopeEnd.Start, start.Transform);
-        Attach(root, RopeEnd.End, end.Transform);
+        var farEnd = Attach(root, RopeEnd.End, end.Transform);
         root.AddComponent<RopeTubeRenderer>().Target = body.GetComponent<MeshRenderer>();
+
+        var rope = root.AddComponent<Rope>();
+        rope.Handles = [start.Transform, end.Transform];
+        rope.mat = body.GetComponent<MeshRenderer>();
+        rope.matpalette = Palette(id);
+        rope.mQivRope = ropeBody;
+        rope.topMesh2 = startCap.GetComponent<MeshRenderer>();
+        rope.topMesh3 = endCap.GetComponent<MeshRenderer>();
+        rope.KnotSphere = knot.Transform;
+        rope.HeadPoint = head;
+        var resize = root.AddComponent<ropeResizeController>();
+        resize.mQivRope = ropeBody;
+        resize.mCursor = cursor;
+        resize.mHandle = end.Transform;
+        resize.RotateObj = startCap.Transform;
+        resize.RotateSpeed = RotateSpeed;
+        resize.ResizeSpeed = ResizeSpeed;
+        resize.ClosePin = farEnd;
     }
 
-    static void Attach(SceneObject root, RopeEnd end, Transform target)
+    static RopeAttachment Attach(SceneObject root, RopeEnd end, Transform target)
     {
         var attachment = root.AddComponent<RopeAttachment>();
         attachment.End = end;
         attachment.Target = target;
+        return attachment;
     }
 
     static Material Tinted(Material material, Color colour)

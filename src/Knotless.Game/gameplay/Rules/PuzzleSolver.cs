@@ -48,4 +48,18 @@ public static class PuzzleSolver
             }
         }
     }
+
+    /// <summary>The first move (in the search's fixed order) of a shortest solution from <paramref name="state"/>, or null when none exists.</summary>
+    public static PuzzleMove? NextMove(PuzzleState state)
+    {
+        int fewest = FewestMoves(state);
+        if (fewest < 1)
+            return null;
+        foreach (var move in PuzzleRules.Moves(state))
+        {
+            if (FewestMoves(PuzzleRules.Apply(state, move)) == fewest - 1)
+                return move;
+        }
+        return null;
+    }
 }

@@ -1,0 +1,277 @@
+using System.Collections;
+using Knotless.Engine;
+using Knotless.Game.Framework;
+using Knotless.Game.Old;
+using Knotless.Game.UI;
+using GameTable = Knotless.Game.GameTable;
+
+namespace Knotless.Game;
+
+/// <summary>
+/// The gameplay controller: the one component that runs the puzzle. It owns the game state, the
+/// level being played, the counters of the attempt and the live level (a fresh clone of the solver
+/// template with its pegs and ropes, and a fresh hanger), and loads the profile's level over a few
+/// frames at every reset. Input and moves, the completion check and the level's end are its other
+/// files.
+/// </summary>
+[UpdateOrder(-10)]
+public sealed partial class GamePlay : KeptSingleton<GamePlay>
+{
+    public static bool DEBUG_LEVEL = true;
+    public static bool DEBUG;
+
+    const string ResetSequence = "reset";
+
+    public GameState GameState = GameState.Hall;
+
+    public bool IsStageReady { get; set; }
+
+    float m_progress;
+
+    public float Progress { get => m_progress; set => m_progress = value; }
+
+    public Camera? GameCamera;
+
+    int m_score;
+
+    public int Score { get => m_score; set => m_score = value; }
+
+    public bool IsNewRecord;
+
+    public int CurrentLevel { get; set; }
+
+    public ParticleSystem?[] ResultParticles = [];
+
+    public SceneObject? Theme;
+
+    public int ResetCount;
+
+    public int RopeLayerMask;
+
+    public int PlaceLayerMask = Physics.AllLayers;
+
+    public GameTable.LevelTable_LevelDatas? LevelDatasA;
+
+    public GameTable.LevelTable_LevelDatas? LevelDatas;
+
+    public GameTable.LevelData LevelData = new();
+
+    public bool NeedTransitionCamera;
+
+    public int ThemeId { get; set; }
+
+    public int RewardCount { get; set; }
+
+    public InventoryItemList? Ropes;
+
+    public InventoryItemList? Pins;
+
+    public InventoryItemList? Hangers;
+
+    public GameManager? GameManager;
+
+    public Level? Level;
+
+    public handle? CurrentRopeHandle;
+
+    public int MovedCount;
+
+    public Template? PerfectWordPrefab;
+
+    public bool IsLongRope { get; set; }
+
+    public bool IsGameState => GameState == GameState.Gaming;
+
+    public bool IsPlaying => GameState is GameState.Hall or GameState.Gaming;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!IsInstance)
+            return;
+        GameState = GameState.Hall;
+        IsStageReady = false;
+        // The program seeds the shared random generator once at start-up (from the clock, or from
+        // --seed for a repeatable run); reseeding it here would undo a chosen seed.
+        GGame.Game.User.Init();
+        GGame.Game.LevelManager.Init();
+        GGame.Game.SkinManager.Init();
+        LevelDatasA = Assets.Load<GameTable.LevelTable_LevelDatas>(GameTable.LevelTable_LevelDatas.ResourcePath);
+    }
+
+    protected override void OnStart()
+    {
+        ResetGame(false);
+        EnterGameState();
+    }
+
+    /// <summary>Resets the attempt and starts loading the profile's level; the board is playable a few frames later.</summary>
+    public void ResetGame(bool isHall)
+    {
+        _ = isHall;
+        m_score = 0;
+        IsStageReady = false;
+        m_isPressed = false;
+        Time.TimeScale = 1f;
+        CurrentRopeHandle = null;
+        MovedCount = 0;
+        RewardCount = 0;
+        m_lastPlace = null;
+        m_needUpdateMoveNum = false;
+        m_canCheckRopeComplete = false;
+        m_perfect = 0;
+        // A reset starts over: a load still running or a level end still playing must not finish it.
+        StopSequence(ResetSequence);
+        StopLevelEnd();
+        CurrentLevel = ValidLevelNum();
+        Progress = 0;
+        ClearResultParticles();
+        StartSequence(Reset(), ResetSequence);
+    }
+
+    /// <summary>The profile's level number; a damaged save's number below 1 is mended to 1.</summary>
+    static int ValidLevelNum()
+    {
+        var user = GGame.Game.User;
+        if (user.LevelNum < 1)
+        {
+            Log.Error($"The saved level number {user.LevelNum} is below 1; playing level 1");
+            user.LevelNum = 1;
+        }
+        return user.LevelNum;
+    }
+
+    IEnumerator Reset()
+    {
+        ResetTheme();
+        yield return LoadLevel();
+        NeedTransitionCamera = false;
+        yield return Wait.Frame;
+        GC.Collect();
+        var screen = UIManager.Instance?.GameScreen;
+        if (screen is not null)
+        {
+            screen.first = false;
+            screen.OnGameStart();
+        }
+        IsStageReady = true;
+    }
+
+    /// <summary>Theme 1 for the first five levels, then six themes of three levels each, round and round.</summary>
+    public bool ResetTheme()
+    {
+        int level = CurrentLevel;
+        ThemeId = level < 6 ? 1 : 1 + Math.Clamp((level - 3) / 3 % 6, 0, 5);
+        if (GameCamera is not null)
+            BoardThemes.Apply(GameCamera, ThemeId);
+        return true;
+    }
+
+    IEnumerator LoadLevel()
+    {
+        LevelDatas = LevelDatasA;
+        IsLongRope = false;
+        var holder = GameManager!;
+        Level = holder.MoveLevels[LevelCatalogue.AssetIndex(CurrentLevel)]
+            ?? throw new InvalidOperationException($"Level {CurrentLevel} (asset {LevelCatalogue.AssetIndex(CurrentLevel) + 1}) could not be loaded");
+        UIManager.Instance?.GameScreen?.ResetMoveNum();
+
+        SceneObject.Destroy(holder.qivSolverIns);
+        var solver = holder.qivSolver!.Instantiate();
+        holder.qivSolverIns = solver;
+        solver.GetComponent<Knotless.Ropes.FixedRopeUpdater>()!.Enabled = false;
+        var cm = holder.collisionManager = solver.GetComponent<CollisionManager>()!;
+
+        if (holder.Hanger is not null)
+            SceneObject.Destroy(holder.Hanger.Object);
+        var hanger = Hangers!.itemList[0].hangerPrefab!.Instantiate(IsLongRope ? cm.longHanger : cm.Hanger);
+        holder.Hanger = hanger.Transform;
+        hanger.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+
+        cm.ropeDatas = [.. Level.endRopeData];
+        cm.qivRopes.Clear();
+        cm.Ropes.Clear();
+        cm.InitializeCollisionData();
+        foreach (var peg in cm.places)
+        {
+            peg.Pop();
+            MovePlane = Plane3.Through(System.Numerics.Vector3.UnitY, peg.UpPos);
+        }
+
+        for (var slot = 0; slot < Level.firstplaceRopeId.Count; slot++)
+        {
+            var id = Level.firstplaceRopeId[slot];
+            if (id == ROPES.NONE)
+                continue;
+            var rope = LevelLoader.AddRope(cm, Level, id, IsLongRope);
+            yield return Wait.Frame;
+            LevelLoader.SetUp(rope, cm, Level, id, slot);
+        }
+
+        solver.GetComponent<Knotless.Ropes.FixedRopeUpdater>()!.Enabled = true;
+        LevelLoader.RankAlongHanger(cm);
+        HangerColours.Apply(hanger.Transform, cm.Ropes);
+    }
+
+    public void EnterGameState()
+    {
+        GameState = GameState.Gaming;
+        UIManager.Instance?.ShowGameUI();
+        UIManager.Instance?.ResetGameScreen(CurrentLevel, Progress, Score);
+        Time.TimeScale = 1f;
+        var user = GGame.Game.User;
+        user.CurrentPlayCount += 1;
+        ClearResultParticles();
+        if (CurrentLevel == user.LevelNum && user.LevelPlayNew.Value != CurrentLevel)
+            user.LevelPlayNew.Value = CurrentLevel;
+    }
+
+    public void EnterResultState(bool isSucc)
+    {
+        _ = isSucc;
+        m_isPressed = false;
+        if (GameState == GameState.Result)
+            return;
+        GameState = GameState.Result;
+        IsNewRecord = false;
+        var user = GGame.Game.User;
+        if (user.BestScore.Value < m_score)
+        {
+            user.BestScore.Value = m_score;
+            IsNewRecord = true;
+        }
+        StopFailCheck();
+        UIManager.Instance?.ShowResultUI();
+    }
+
+    public void EnterHallState() => ResetAndPlay();
+
+    public void Play() => ResetAndPlay();
+
+    public void NextLevel() => ResetAndPlay();
+
+    public void Restart() => ResetAndPlay();
+
+    void ResetAndPlay()
+    {
+        ResetGame(false);
+        EnterGameState();
+    }
+
+    public void CloseGuide() { }
+
+    public void OnOpenSettingScreen() { }
+
+    public void OnCloseSettingScreen() { }
+
+    void ClearResultParticles()
+    {
+        foreach (var particles in ResultParticles)
+        {
+            if (particles is null)
+                continue;
+            particles.Clear();
+            particles.Stop();
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Knotless.Engine;
+using Knotless.Game.UI;
+
+namespace Knotless.Game;
+
+/// <summary>
+/// The main scene's canvas: the touch pad under everything, the in-game screen (level, moves left,
+/// restart and pause), the hall screen, and the Popup and Top roots, with the pause screen and the
+/// combo word as templates. The bottom strip stays clear for the banner.
+/// </summary>
+public static class GameUi
+{
+    public static readonly Template PausedScreenTemplate = new("PausedScreen", BuildPaused);
+
+    public static readonly Template PerfectWordTemplate = new("PerfectWord", BuildPerfectWord);
+
+    /// <summary>The praise words for a rope that completes on its own.</summary>
+    public static readonly string[] PraiseWords = ["Nice!", "Great!", "Neat!", "Smooth!", "Free!"];
+
+    public static UIManager Build()
+    {
+        var canvas = Canvas.Create("UI");
+        var root = canvas.Rect;
+        var manager = canvas.AddComponent<UIManager>();
+
+        var pad = UiParts.Panel(root, "TouchPad", Color.Clear, 0f);
+        pad.Rect.Stretch();
+        manager.TouchPad = pad.AddComponent<TouchPad>();
+        manager.GameScreen = BuildGameScreen(root, manager);
+        manager.MainScreen = BuildMainScreen(root);
+        manager.Popup = Stretched(root, "Popup");
+        manager.Top = Stretched(root, "Top");
+        manager.PausedScreenPrefab = PausedScreenTemplate;
+        return manager;
+    }
+
+    static GameScreen BuildGameScreen(RectTransform root, UIManager manager)
+    {
+        var rect = Stretched(root, "GameScreen");
+        var screen = rect.AddComponent<GameScreen>();
+        screen.LevelText = UiParts.Label(rect, "Level", "Level 1", 84f, bold: true);
+        screen.LevelText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 120f));
+
+        var pill = UiParts.Panel(rect, "Moves", new Color(1f, 1f, 1f, 0.3f), 55f);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(300f, 110f));
+        screen.MoveNumText = UiParts.Label(pill.Rect, "MoveNum", "0", 72f, bold: true);
+        screen.MoveNumText.Rect.Place(new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(130f, 100f));
+        var word = UiParts.Label(pill.Rect, "MovesWord", "moves", 40f, bold: false);
+        word.Rect.Place(new Vector2(0f, 0.5f), new Vector2(210f, -6f), new Vector2(140f, 60f));
+
+        var restart = UiParts.RoundButton(rect, "Restart", "\u21BB", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.OnClickReset);
+        screen.BtnResset = SpinOnClick(restart);
+        UiParts.RoundButton(rect, "Pause", "II", new Vector2(1f, 1f), new Vector2(-260f, -110f), manager.ShowPausedScreen);
+        return screen;
+    }
+
+    /// <summary>The restart button's "Click" state: its symbol turns once.</summary>
+    static Animator SpinOnClick(Button button)
+    {
+        var animator = button.AddComponent<Animator>();
+        var symbol = button.Transform.Find("Symbol")!;
+        animator.AddState("Click", 0.35f, t => symbol.LocalRotation = MathX.Euler(0f, 0f, -360f * Easing.Evaluate(Ease.OutQuad, t)));
+        return animator;
+    }
+
+    static MainScreen BuildMainScreen(RectTransform root)
+    {
+        var panel = UiParts.Panel(root, "MainScreen", new Color(0f, 0f, 0f, 0.25f), 0f);
+        panel.Rect.Stretch();
+        var title = UiParts.Label(panel.Rect, "Title", "Knotless", 140f, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 180f));
+        var hint = UiParts.Label(panel.Rect, "Hint", "Tap to play", 64f, bold: false);
+        hint.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f));
+        var screen = panel.AddComponent<MainScreen>();
+        panel.Object.SetActive(false);
+        return screen;
+    }
+
+    static void BuildPaused(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Color = new Color(0.05f, 0.04f, 0.12f, 0.55f);
+        var card = UiParts.Panel(rect, "Card", new Color(1f, 1f, 1f, 0.95f), 60f);
+        card.RaycastTarget = false;
+        card.ShadowColor = UiParts.Shadow;
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        var title = UiParts.Label(card.Rect, "Title", "Paused", 110f, bold: true);
+        title.Color = UiParts.Accent;
+        title.Rect.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(700f, 140f));
+        var hint = UiParts.Label(card.Rect, "Hint", "Tap to resume", 56f, bold: false);
+        hint.Color = new Color(0.35f, 0.33f, 0.45f);
+        hint.OutlineWidth = 0f;
+        hint.Rect.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(700f, 90f));
+        root.AddComponent<PausedScreen>();
+    }
+
+    static void BuildPerfectWord(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(1000f, 200f));
+        var text = root.AddComponent<TextLabel>();
+        text.FontSize = 120f;
+        text.Bold = true;
+        text.OutlineWidth = 5f;
+        text.Color = Color.FromHex("#FFE27A");
+        text.RaycastTarget = false;
+        var word = root.AddComponent<PerfectWord>();
+        word.Text = text;
+        word.Words = PraiseWords;
+        // Pops in with a small overshoot.
+        root.Transform.LocalScale = new Vector3(0.6f);
+        root.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    static RectTransform Stretched(RectTransform parent, string name) => RectTransform.Create(name, parent).Stretch();
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Knotless.Engine;
+
+namespace Knotless.Game;
+
+/// <summary>The pieces the game's screens are made of: rounded panels, outlined labels, round buttons.</summary>
+internal static class UiParts
+{
+    public static readonly Color Accent = Color.FromHex("#FF8A3D");
+
+    public static readonly Color Shadow = new(0.1f, 0.08f, 0.2f, 0.35f);
+
+    public static TextLabel Label(RectTransform parent, string name, string text, float size, bool bold)
+    {
+        var label = RectTransform.Create(name, parent).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = bold;
+        label.OutlineWidth = 2.5f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Image Panel(RectTransform parent, string name, Color color, float radius)
+    {
+        var image = RectTransform.Create(name, parent).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    /// <summary>A round button with a symbol, at <paramref name="position"/> from <paramref name="anchor"/>; at least the touch size.</summary>
+    public static Button RoundButton(RectTransform parent, string name, string symbol, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        const float size = 140f;
+        var face = Panel(parent, name, new Color(1f, 1f, 1f, 0.92f), size / 2);
+        face.Rect.Place(anchor, position, new Vector2(size));
+        face.ShadowColor = Shadow;
+        face.ShadowOffset = new Vector2(0f, -8f);
+        face.ShadowSoftness = 20f;
+        face.Gloss = 0.4f;
+        var glyph = Label(face.Rect, "Symbol", symbol, 72f, bold: true);
+        glyph.Color = Accent;
+        glyph.OutlineWidth = 0f;
+        glyph.Rect.Stretch();
+        var button = face.AddComponent<Button>();
+        button.Click.AddListener(onClick);
+        return button;
+    }
+}

@@ -1,0 +1,54 @@
+using Knotless.Engine;
+using Knotless.Game.Layouts;
+
+namespace Knotless.Game.Tests;
+
+/// <summary>The game itself on a headless host: the main scene with the shipped levels, starting at a chosen level.</summary>
+public sealed class GameWorld : IDisposable
+{
+    readonly TestWorld m_world = new();
+
+    public GameWorld(int level = 1)
+    {
+        Host.Screen.Width = 540;
+        Host.Screen.Height = 960;
+        Host.Prefs.SetInt("LevelNum", level);
+        GameScenes.Register(Host);
+        Host.LoadScene(GameScenes.Main);
+        Host.Frames(1);
+    }
+
+    public EngineHost Host => m_world.Host;
+
+    public TestWorld World => m_world;
+
+    public GamePlay Play => GamePlay.Instance!;
+
+    public CollisionManager Board => Play.GameManager!.collisionManager!;
+
+    /// <summary>Runs frames until the level on screen is playable.</summary>
+    public void UntilReady(float seconds = 5f) => Until(() => Play.IsStageReady && Play.GameState == GameState.Gaming, seconds);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>.</summary>
+    public void Until(Func<bool> condition, float seconds)
+    {
+        for (float t = 0f; !condition(); t += EngineHost.DefaultFrameTime)
+        {
+            Assert.True(t < seconds, $"still waiting after {seconds} s");
+            Host.Frames(1);
+        }
+    }
+
+    public System.Numerics.Vector2 PegOnScreen(int peg) => AutoPlayer.PegOnScreen(Play, Board.places[peg]);
+
+    /// <summary>A press and a release on peg <paramref name="peg"/>, a frame apart.</summary>
+    public void TapPeg(int peg)
+    {
+        Host.Pointer.Down(PegOnScreen(peg));
+        Host.Frames(1);
+        Host.Pointer.Up(PegOnScreen(peg));
+        Host.Frames(1);
+    }
+
+    public void Dispose() => m_world.Dispose();
+}
