@@ -22,9 +22,15 @@ public static class CommandLine
         var click = new Option<string?>("--click") { Description = "With --frames: click at this window pixel halfway through", HelpName = "X,Y" };
         click.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>() is not { } v || DesktopOptions.TryParsePoint(v, out _), "--click wants a position like 270,480"));
 
-        var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play, tapping and dragging as a player would, one line per level" };
+        var levels = new Option<int>("--levels") { Description = "With --autoplay: quit after N levels with a summary", HelpName = "N" };
+        levels.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--levels wants a count of 0 or more"));
+
+        var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels };
         root.Validators.Add(r =>
         {
+            if (r.GetValue(levels) > 0 && !r.GetValue(autoplay))
+                r.AddError("--levels goes with --autoplay");
             if (r.GetValue(screenshot) is not null && r.GetValue(frames) == 0)
                 r.AddError("--screenshot needs --frames N: the last of the N frames is saved");
             if (r.GetValue(screenshot) is not null && r.GetValue(headless))
@@ -47,6 +53,8 @@ public static class CommandLine
                 Headless = result.GetValue(headless),
                 Demo = result.GetValue(demo),
                 Click = clickText is not null && DesktopOptions.TryParsePoint(clickText, out var p) ? p : null,
+                Autoplay = result.GetValue(autoplay),
+                Levels = result.GetValue(levels),
             });
         });
         return root;

@@ -57,7 +57,7 @@ public sealed class DesktopApp : IDisposable
             m_host.Log.Info("No sound device is ready: the game plays silently");
         }
         UpdateScreen();
-        StartupScene.Load(m_host, options.Demo, new RaylibGamepadRumble());
+        StartupScene.Load(m_host, options, new RaylibGamepadRumble());
     }
 
     public int Run()
@@ -77,6 +77,7 @@ public sealed class DesktopApp : IDisposable
                 continue;
             }
             MouseInput.Poll(m_host.Pointer);
+            KeyboardInput.Poll(m_host.Keys);
             ScriptedClick(frames);
 
             float frameTime = Raylib.GetFrameTime();

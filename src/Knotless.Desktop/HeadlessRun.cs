@@ -11,8 +11,9 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options, string dataFolder)
     {
         using var host = HostFactory.Create(options, dataFolder);
-        StartupScene.Load(host, options.Demo, gamepads: null);
-        int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
+        StartupScene.Load(host, options, gamepads: null);
+        // The bot plays until its levels are done; otherwise a short run.
+        int frames = options.Frames > 0 ? options.Frames : options.Autoplay ? int.MaxValue : DefaultFrames;
         for (int i = 0; i < frames && !host.Application.QuitRequested; i++)
         {
             if (options.Click is { } at && i == frames / 2)
@@ -21,7 +22,7 @@ public static class HeadlessRun
                 host.Pointer.Up(up);
             host.Frame(EngineHost.DefaultFrameTime);
         }
-        host.Log.Info($"Ran {frames} frames headless");
+        host.Log.Info($"Ran {host.Time.FrameCount} frames headless");
         return ExitCodes.Ok;
     }
 }

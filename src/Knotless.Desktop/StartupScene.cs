@@ -9,13 +9,17 @@ namespace Knotless.Desktop;
 public static class StartupScene
 {
     /// <param name="gamepads">the window's gamepads, where haptics become rumble; null without a window</param>
-    public static void Load(EngineHost host, bool demo, IGamepadRumble? gamepads)
+    public static void Load(EngineHost host, DesktopOptions options, IGamepadRumble? gamepads)
     {
         DemoScene.Register(host);
-        if (demo)
+        if (options.Demo)
+        {
             host.LoadScene(DemoScene.Name);
-        else
-            LoadGame(host, gamepads);
+            return;
+        }
+        LoadGame(host, gamepads);
+        if (options.Autoplay)
+            Autoplay.Start(host, options.Levels);
     }
 
     /// <summary>Starts the game: its outside services, its scenes and templates, then its boot scene.</summary>

@@ -34,6 +34,7 @@ public sealed partial class EngineHost : IDisposable
         Tweens = new TweenRunner(this);
         Updates = new UpdateLists();
         Pointer = new PointerInput(this);
+        Keys = new KeyInput();
         Colliders = new ColliderSet();
         Audio = new AudioSystem(Log);
         Application = new ApplicationInfo(Log);
@@ -60,6 +61,7 @@ public sealed partial class EngineHost : IDisposable
     public SceneRegistry Scenes { get; }
     public ScreenInfo Screen { get; }
     public PointerInput Pointer { get; }
+    public KeyInput Keys { get; }
     public AudioSystem Audio { get; }
     public ApplicationInfo Application { get; }
     internal SequenceRunner Sequences { get; }
@@ -103,6 +105,7 @@ public sealed partial class EngineHost : IDisposable
         Time.BeginFrame(realDelta);
         Clock.Advance(realDelta);
 
+        Keys.BeginFrame();
         Pointer.Dispatch();
         RunPendingStarts();
         RunPhysicsSteps();

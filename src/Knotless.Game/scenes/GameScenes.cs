@@ -47,5 +47,6 @@ public static class GameScenes
         play.Pins = Assets.Load<InventoryItemList>(BoardInventory.PinsPath);
         play.Hangers = Assets.Load<InventoryItemList>(BoardInventory.HangersPath);
         play.PerfectWordPrefab = GameUi.PerfectWordTemplate;
+        controller.AddComponent<KeyboardPlay>();
     }
 }

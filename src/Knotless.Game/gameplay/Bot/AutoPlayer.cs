@@ -40,7 +40,7 @@ public sealed class AutoPlayer : Component
     {
         while (true)
         {
-            yield return Wait.Until(() => GamePlay.Instance is { IsStageReady: true, GameState: GameState.Gaming } play
+            yield return Wait.Until(() => GamePlay.Instance is { AcceptsPresses: true } play
                 && play.CurrentRopeHandle is null && !play.HasRopeMoving());
             yield return PlayLevel(GamePlay.Instance!);
         }
@@ -94,6 +94,8 @@ public sealed class AutoPlayer : Component
     {
         yield return Press(PegOnScreen(play, from));
         yield return Release(PegOnScreen(play, from));
+        if (play.CurrentRopeHandle is null)
+            yield break;
         yield return Wait.Until(() => play.CurrentRopeHandle is { IsUp: true, IsMoving: false } || play.GameState != GameState.Gaming);
         yield return Press(PegOnScreen(play, to));
         yield return Release(PegOnScreen(play, to));
@@ -105,6 +107,11 @@ public sealed class AutoPlayer : Component
         var pointer = EngineHost.Current.Pointer;
         var at = PegOnScreen(play, from);
         yield return Press(at);
+        if (play.CurrentRopeHandle is null)
+        {
+            yield return Release(at);
+            yield break;
+        }
         var goal = OnScreen(play, to.UpPos);
         // Along the row towards the goal, a little each frame, until the end hovers over the target
         // (or the drag has taken longer than any crossing of the board does).

@@ -55,7 +55,8 @@ public sealed partial class GamePlay
         OnMoveEnd(false);
     }
 
-    bool AcceptsPresses =>
+    /// <summary>True while a press on the board can move a rope end: playing, loaded, moves left, the boot screen gone.</summary>
+    public bool AcceptsPresses =>
         Knotless.Game.Context.Launch.Instance is null && IsStageReady && CanMove && GameState == GameState.Gaming;
 
     void PressPlace(place p)

@@ -1,0 +1,39 @@
+using Knotless.Engine;
+using Knotless.Game.UI;
+
+namespace Knotless.Game;
+
+/// <summary>
+/// Play from the keyboard: keys 1 to 5 tap the pegs from left to right, R restarts the level, Esc
+/// opens and closes the pause screen.
+/// </summary>
+public sealed class KeyboardPlay : Component
+{
+    static readonly Key[] s_pegKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+
+    protected override void OnUpdate()
+    {
+        var keys = EngineHost.Current.Keys;
+        if (keys.WasPressed(Key.Escape))
+            TogglePause();
+        if (PausedScreen.Instance is not null)
+            return;
+        if (keys.WasPressed(Key.R))
+            UIManager.Instance?.GameScreen?.OnClickReset();
+        if (GamePlay.Instance is not { GameManager.collisionManager: { } board } play)
+            return;
+        for (int i = 0; i < s_pegKeys.Length && i < board.places.Length; i++)
+        {
+            if (keys.WasPressed(s_pegKeys[i]))
+                play.TapPlace(board.places[i]);
+        }
+    }
+
+    static void TogglePause()
+    {
+        if (PausedScreen.Instance is { } paused)
+            paused.Close();
+        else if (GamePlay.Instance is { GameState: GameState.Gaming })
+            UIManager.Instance?.ShowPausedScreen();
+    }
+}
