@@ -1,6 +1,5 @@
 using Knotless.Engine;
 using Knotless.Game.Context;
-using Knotless.Game.Old;
 
 namespace Knotless.Game.Layouts;
 
@@ -33,7 +32,7 @@ public static class GameScenes
         BoardTemplates.Camera.Instantiate();
         var solver = BoardTemplates.Solver.Instantiate();
         var hanger = HangerTemplate.Hanger.Instantiate(solver.Transform.Find("Hanger"));
-        if (Assets.Load<Level>(LevelCatalogue.AssetPath(0)) is { } level)
+        if (LevelCatalogue.Load(0) is { } level)
             BoardPreview.Show(solver, hanger, level);
     }
 }

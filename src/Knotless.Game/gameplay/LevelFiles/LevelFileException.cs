@@ -10,6 +10,13 @@ public sealed class LevelFileException : FormatException
         Fault = fault;
     }
 
+    public LevelFileException(string file, string fault, Exception innerException)
+        : base($"Level file '{file}' is broken: {fault}", innerException)
+    {
+        File = file;
+        Fault = fault;
+    }
+
     public LevelFileException()
     {
     }
