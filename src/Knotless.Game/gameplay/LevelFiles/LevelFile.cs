@@ -25,7 +25,7 @@ public static class LevelFile
     /// </summary>
     internal const float MaxMagnitude = 1000f;
 
-    /// <summary>More moves than the move counter can show.</summary>
+    /// <summary>Far beyond any puzzle's need (the shipped limits are single figures): a larger limit is damage.</summary>
     internal const int MaxMoves = 999;
 
     public static byte[] Write(Level level) => LevelFileWriter.Write(level);
