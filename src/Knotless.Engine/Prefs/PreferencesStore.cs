@@ -17,6 +17,7 @@ public sealed class PreferencesStore
     const int FormatVersion = 1;
 
     readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    readonly string? m_folder;
     readonly string? m_path;
     readonly EngineLog m_log;
     readonly IClock m_clock;
@@ -31,6 +32,7 @@ public sealed class PreferencesStore
         if (dataFolder is null)
             return;
         Directory.CreateDirectory(dataFolder);
+        m_folder = dataFolder;
         m_path = Path.Combine(dataFolder, FileName);
         Load();
     }
@@ -102,13 +104,13 @@ public sealed class PreferencesStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, m_path, overwrite: true);
-            FolderSync.Flush(Path.GetDirectoryName(m_path)!);
+            FolderSync.Flush(m_folder!);
         }
         catch (Exception e)
         {
             DeleteLeftover(temp);
             if (!m_retry.Failing)
-                m_log.Error($"Cannot write preferences to '{m_path}': {e.Message}; the values are kept in memory and the write is tried again");
+                m_log.Error($"Cannot write preferences to '{m_path}' (the values are kept in memory and the write is tried again): {e.Message}");
             m_retry.Failed(m_now);
             return;
         }
@@ -200,7 +202,7 @@ public sealed class PreferencesStore
         {
             var aside = FreeName($"{m_path}.corrupt-{stamp}");
             File.Move(m_path!, aside, overwrite: false);
-            FolderSync.Flush(Path.GetDirectoryName(m_path)!);
+            FolderSync.Flush(m_folder!);
             m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}); moved it to '{aside}' and started empty");
         }
         catch (Exception e)
