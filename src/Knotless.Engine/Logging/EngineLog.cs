@@ -13,8 +13,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The engine log: to the console (when asked), to knotless.log in the data folder, and to a short
-/// in-memory tail. Each file line starts with the host clock's time and the level; the further
-/// lines of a message are indented, so that no text inside a message can pass for a line of its own.
+/// in-memory tail. Each line starts with the level, in the file after the host clock's time; the
+/// further lines of a message are indented, so that no text inside a message can pass for a line of its own.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -55,7 +55,7 @@ public sealed class EngineLog : IDisposable
             m_file = null;
             Write(LogLevel.Warning, $"Cannot open {LogRotation.FileName} in '{dataFolder}': {e.Message}; logging to the console only");
         }
-        if (rotationProblem is not null)
+        if (rotationProblem is not null && m_file is not null)
             Write(LogLevel.Warning, $"Cannot rotate the logs in '{dataFolder}': {rotationProblem}; adding to the last run's {LogRotation.FileName}");
     }
 
@@ -98,7 +98,7 @@ public sealed class EngineLog : IDisposable
             m_tail.Enqueue(entry);
             if (m_tail.Count > TailLength)
                 m_tail.Dequeue();
-            string line = $"[{Tag(level)}] {message}";
+            string line = $"[{Tag(level)}] {message}".ReplaceLineEndings(s_continuation);
             if (m_console)
             {
                 if (level == LogLevel.Info)
@@ -116,7 +116,7 @@ public sealed class EngineLog : IDisposable
         if (m_file is null)
             return;
         var stamp = m_clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        try { m_file.WriteLine(stamp + " " + line.ReplaceLineEndings(s_continuation)); }
+        try { m_file.WriteLine(stamp + " " + line); }
         catch (IOException) { m_file = null; }
     }
 
