@@ -188,6 +188,6 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(12, Open().GetInt("Coins"));
         Assert.Equal(2, host.Log.Entries.Count);
-        Assert.True(host.Log.Contains("written to", LogLevel.Info));
+        Assert.True(host.Log.Contains("Saving works again", LogLevel.Info));
     }
 }

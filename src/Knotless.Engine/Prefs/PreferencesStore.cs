@@ -116,7 +116,7 @@ public sealed class PreferencesStore
         }
         m_dirty = false;
         if (m_retry.Failing)
-            m_log.Info($"Preferences are written to '{m_path}' again");
+            m_log.Info($"Saving works again: preferences written to '{m_path}'");
         m_retry.Succeeded();
     }
 
