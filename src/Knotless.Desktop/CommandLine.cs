@@ -23,6 +23,8 @@ public static class CommandLine
         click.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>() is not { } v || DesktopOptions.TryParsePoint(v, out _), "--click wants a position like 270,480"));
 
         var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click };
+        var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
+        root.Options.Add(verbose);
         root.Validators.Add(r =>
         {
             if (r.GetValue(screenshot) is not null && r.GetValue(frames) == 0)
@@ -47,6 +49,7 @@ public static class CommandLine
                 Headless = result.GetValue(headless),
                 Demo = result.GetValue(demo),
                 Click = clickText is not null && DesktopOptions.TryParsePoint(clickText, out var p) ? p : null,
+                Verbose = result.GetValue(verbose),
             });
         });
         return root;

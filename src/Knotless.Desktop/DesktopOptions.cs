@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public bool Demo { get; init; }
     /// <summary>A scripted click in window pixels, pressed halfway through <see cref="Frames"/>.</summary>
     public Vector2? Click { get; init; }
+    /// <summary>Also log the graphics library's info lines.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>"540x960" to (540, 960); sizes from 64 to 16384 pixels.</summary>
     public static bool TryParseSize(string text, out int width, out int height)
