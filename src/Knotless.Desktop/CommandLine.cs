@@ -27,6 +27,8 @@ public static class CommandLine
         levels.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--levels wants a count of 0 or more"));
 
         var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels };
+        var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
+        root.Options.Add(verbose);
         root.Validators.Add(r =>
         {
             if (r.GetValue(levels) > 0 && !r.GetValue(autoplay))
@@ -55,6 +57,7 @@ public static class CommandLine
                 Click = clickText is not null && DesktopOptions.TryParsePoint(clickText, out var p) ? p : null,
                 Autoplay = result.GetValue(autoplay),
                 Levels = result.GetValue(levels),
+                Verbose = result.GetValue(verbose),
             });
         });
         return root;

@@ -31,7 +31,7 @@ public sealed class DesktopApp : IDisposable
         m_host = HostFactory.Create(options, dataFolder);
         m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
 
-        RaylibLog.Attach(m_host.Log);
+        RaylibLog.Attach(m_host.Log, options.Verbose);
         // No high-DPI flag: with it the sizes the library reports drift after a resize.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Knotless");

@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>With <see cref="Autoplay"/>: quit after this many levels; 0 plays on.</summary>
     public int Levels { get; init; }
+    /// <summary>Also log the graphics library's info lines.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>"540x960" to (540, 960); sizes from 64 to 16384 pixels.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -10,18 +10,20 @@ public sealed class PreferencesTests : IDisposable
     public void Dispose() => m_folder.Dispose();
 
     PreferencesStore Open(EngineLog? log = null) =>
-        new(m_folder.Path, log ?? new EngineLog(null, console: false), new VirtualClock());
+        new(m_folder.Path, log ?? new EngineLog(null, console: false, new VirtualClock()), new VirtualClock());
 
     [Fact]
     public void Entries_read_back_with_their_types_and_absent_keys_give_the_default()
     {
-        var store = Open();
+        var log = new EngineLog(null, console: false, new VirtualClock());
+        var store = Open(log);
         store.SetInt("Coins", -2147483648);
         store.SetFloat("Volume", 0.1f);
         store.SetString("UserName", "Ünïcødé \"quoted\"");
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
         store.Save();
+        Assert.Empty(log.Entries);
 
         var again = Open();
         Assert.Equal(-2147483648, again.GetInt("Coins", 5));
@@ -61,7 +63,7 @@ public sealed class PreferencesTests : IDisposable
             child.Kill();
             child.WaitForExit();
 
-            var log = new EngineLog(null, console: false);
+            var log = new EngineLog(null, console: false, new VirtualClock());
             var store = Open(log);
             Assert.Empty(log.Entries);
             int a = store.GetInt("a", -1);
@@ -73,25 +75,119 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(lastGeneration > 0);
     }
 
+    string PrefsFile => Path.Combine(m_folder.Path, PreferencesStore.FileName);
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"version\": 1, \"ints\": {\"Coins\": \"many\"}, \"floats\": {}, \"strings\": {}}")]
     [InlineData("")]
-    public void A_corrupt_file_is_moved_aside_with_one_error_line_and_the_store_starts_empty(string content)
+    [InlineData("{\"version\": 1, \"ints\": {\"Coins\": 1, \"Coins\": 2}, \"floats\": {}, \"strings\": {}}")]
+    [InlineData("{\"version\": 1, \"ints\": {}, \"floats\": {\"Volume\": 1e39}, \"strings\": {}}")]
+    [InlineData("{\"version\": 1, \"ints\": {\"Coins\": 1e39}, \"floats\": {}, \"strings\": {}}")]
+    [InlineData("{\"version\": 1, \"ints\": {\"Coins\": null}, \"floats\": {}, \"strings\": {}}")]
+    [InlineData("{\"version\": 2, \"ints\": {}, \"floats\": {}, \"strings\": {}}")]
+    [InlineData("{\"version\": 1, \"ints\": {}}")]
+    public void A_corrupt_file_is_moved_aside_with_one_error_line_and_the_game_starts_on_defaults(string content)
     {
-        var file = Path.Combine(m_folder.Path, PreferencesStore.FileName);
-        File.WriteAllText(file, content);
-        var log = new EngineLog(null, console: false);
+        File.WriteAllText(PrefsFile, content);
 
-        var store = Open(log);
+        var aside = StartOnDefaultsWithOneErrorLine();
 
-        Assert.Empty(store.Keys);
-        var entry = Assert.Single(log.Entries);
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_at_all_is_moved_aside_the_same_way()
+    {
+        // A link to itself: every read fails, whoever runs the game.
+        File.CreateSymbolicLink(PrefsFile, PrefsFile);
+
+        var aside = StartOnDefaultsWithOneErrorLine();
+
+        Assert.Equal(PrefsFile, new FileInfo(aside).LinkTarget);
+    }
+
+    [Fact]
+    public void Corrupt_files_set_aside_in_the_same_second_each_keep_their_own_name()
+    {
+        string[] contents = ["first damage", "second damage", "third damage"];
+        foreach (var content in contents)
+        {
+            File.WriteAllText(PrefsFile, content);
+            Open();
+        }
+
+        var kept = Directory.GetFiles(m_folder.Path, "prefs.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(contents, kept);
+    }
+
+    /// <summary>Starts a host on the damaged file; returns where the file was set aside.</summary>
+    string StartOnDefaultsWithOneErrorLine()
+    {
+        using var host = new EngineHost(new EngineHostOptions { DataFolder = m_folder.Path });
+        Assert.Empty(host.Prefs.Keys);
+        Assert.Equal(3, Prefs.GetInt("Coins", 3));
+        var entry = Assert.Single(host.Log.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.Contains("prefs.json", entry.Message, StringComparison.Ordinal);
-        var aside = Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.json.corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.False(File.Exists(file));
+        Assert.DoesNotContain('\n', entry.Message);
+
+        // The game goes on and saves afresh beside the file it set aside.
+        Prefs.SetInt("Coins", 4);
+        host.Frames(1);
+        Assert.Single(host.Log.Entries);
+        Assert.Equal(4, Open().GetInt("Coins"));
+        return Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_cannot_be_saved_is_refused_at_once_and_later_saves_still_work(float value)
+    {
+        var log = new EngineLog(null, console: false, new VirtualClock());
+        var store = Open(log);
+        store.SetFloat("Volume", 0.5f);
+
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("Volume", value));
+
+        Assert.Contains("'Volume'", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        store.SetInt("Coins", 9);
+        store.Save();
+        Assert.Empty(log.Entries);
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        var again = Open();
+        Assert.Equal((0.5f, 9), (again.GetFloat("Volume"), again.GetInt("Coins")));
+    }
+
+    [Theory]
+    [InlineData(PreferencesStore.FileName + ".tmp")]
+    [InlineData(PreferencesStore.FileName)]
+    public void A_save_that_fails_is_reported_once_retried_with_a_growing_wait_and_reported_again_when_it_works(string obstacle)
+    {
+        var inTheWay = Path.Combine(m_folder.Path, obstacle);
+        Directory.CreateDirectory(Path.Combine(inTheWay, "something"));
+        using var host = new EngineHost(new EngineHostOptions { DataFolder = m_folder.Path });
+
+        Prefs.SetInt("Coins", 12);
+        host.Seconds(30);
+
+        var failure = Assert.Single(host.Log.Entries);
+        Assert.Equal(LogLevel.Error, failure.Level);
+        Assert.Contains("Cannot write preferences", failure.Message, StringComparison.Ordinal);
+        Assert.Equal(12, Prefs.GetInt("Coins"));
+        Assert.False(File.Exists(PrefsFile + ".tmp"), "a half-written file was left behind");
+
+        Directory.Delete(inTheWay, recursive: true);
+        host.Frames(1);
+        Assert.False(File.Exists(PrefsFile), "the store wrote again before its wait was over");
+        host.Seconds((float)RetryBackoff.LongestWait);
+
+        Assert.Equal(12, Open().GetInt("Coins"));
+        Assert.Equal(2, host.Log.Entries.Count);
+        Assert.True(host.Log.Contains("Saving works again", LogLevel.Info));
     }
 }

@@ -92,6 +92,22 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
+    public void Empty_event_entries_are_skipped_and_the_entries_after_them_still_run()
+    {
+        var bus = new EventManager();
+        bus.RegisterEvent("X", null!);
+        bus.RegisterEvent("X", new Recorded(m_calls, "after"));
+        bus.RegisterEvent("Y", null!);
+        bus.RegisterEvent("Y", new RecordedInt(m_calls));
+
+        bus.Send("X");
+        bus.Send("Y", 3);
+
+        Assert.Equal(["after", "int 3"], m_calls);
+        Assert.Equal(0, Errors);
+    }
+
+    [Fact]
     public void A_method_with_several_marks_listens_under_each_name()
     {
         var bus = new EventManager();

@@ -1,5 +1,6 @@
 using Knotless.Engine;
 using Knotless.Game.Context;
+using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 
@@ -121,5 +122,20 @@ public sealed class SkinCatalogueTests : IDisposable
         Assert.Equal("3|4", Prefs.GetString("UnlockedSkin"));
         Assert.Equal(4, Prefs.GetInt("CurrentSkinId"));
         Assert.Null(skins.GetCurrSkinInfo());
+    }
+
+    [Fact]
+    public void Null_entries_of_the_table_are_skipped_and_named_by_index()
+    {
+        m_world.WriteAsset(SkinManager.TablePath, """[ null, { "SkinId": 1, "Prefab": "Car01" }, null, { "SkinId": 2, "Prefab": "Car02" } ]""");
+
+        ToyCarTemplates.Register(m_world.Host);
+        var skins = Catalogue();
+
+        Assert.Equal([1, 2], skins.SkinList.Select(s => s.SkinId));
+        Assert.Equal([1], Unlocked(skins));
+        Assert.True(m_world.Host.Assets.IsRegistered("cars/Car02"));
+        Assert.Equal(1, m_world.LogCount("Skin table 'Table/skin.0.json' has null at index 0"));
+        Assert.Equal(1, m_world.LogCount("Skin table 'Table/skin.0.json' has null at index 2"));
     }
 }

@@ -7,16 +7,19 @@ namespace Knotless.Desktop;
 
 /// <summary>
 /// Sends the graphics library's messages to the engine log. A glyph that does not fit the font
-/// atlas is an error, so that the window tests notice it.
+/// atlas is an error, so that the window tests notice it. Its info lines (every texture, shader and
+/// buffer it makes) only with --verbose: they would bury the game's own lines.
 /// </summary>
 public static unsafe class RaylibLog
 {
     // The native callback cannot carry state, so the log it writes to is kept here for the window's lifetime.
     static EngineLog? s_log;
+    static bool s_verbose;
 
-    public static void Attach(EngineLog log)
+    public static void Attach(EngineLog log, bool verbose)
     {
         s_log = log;
+        s_verbose = verbose;
         Raylib.SetTraceLogCallback(&Write);
     }
 
@@ -34,7 +37,7 @@ public static unsafe class RaylibLog
             log.Error(message);
         else if (level == (int)TraceLogLevel.Warning)
             log.Warning(message);
-        else if (level >= (int)TraceLogLevel.Info)
+        else if (level >= (int)TraceLogLevel.Info && s_verbose)
             log.Info(message);
     }
 }

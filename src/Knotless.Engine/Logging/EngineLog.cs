@@ -11,26 +11,41 @@ public enum LogLevel
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
-/// <summary>The engine log: to the console (when asked), to knotless.log in the data folder, and to a short in-memory tail.</summary>
+/// <summary>
+/// The engine log: to the console (when asked), to knotless.log in the data folder, and to a short
+/// in-memory tail. Each line starts with the level, in the file after the host clock's time; the
+/// further lines of a message are indented, so that no text inside a message can pass for a line of its own.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
     const int TailLength = 2000;
-    const string FileName = "knotless.log";
+    static readonly string s_continuation = Environment.NewLine + "    ";
 
     readonly Queue<LogEntry> m_tail = new();
     readonly bool m_console;
+    readonly IClock m_clock;
     readonly object m_lock = new();
     StreamWriter? m_file;
 
-    public EngineLog(string? dataFolder, bool console)
+    public EngineLog(string? dataFolder, bool console, IClock clock)
     {
         m_console = console;
+        m_clock = clock;
         if (dataFolder is null)
             return;
+        string? rotationProblem = null;
         try
         {
             Directory.CreateDirectory(dataFolder);
-            m_file = new StreamWriter(new FileStream(Path.Combine(dataFolder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            LogRotation.Rotate(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            rotationProblem = e.Message;
+        }
+        try
+        {
+            m_file = new StreamWriter(new FileStream(LogRotation.PathOf(dataFolder, 0), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 AutoFlush = true,
             };
@@ -38,8 +53,10 @@ public sealed class EngineLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             m_file = null;
-            Write(LogLevel.Warning, $"Cannot open {FileName} in '{dataFolder}': {e.Message}; logging to the console only");
+            Write(LogLevel.Warning, $"Cannot open {LogRotation.FileName} in '{dataFolder}': {e.Message}; logging to the console only");
         }
+        if (rotationProblem is not null && m_file is not null)
+            Write(LogLevel.Warning, $"Cannot rotate the logs in '{dataFolder}': {rotationProblem}; adding to the last run's {LogRotation.FileName}");
     }
 
     /// <summary>The most recent entries, oldest first.</summary>
@@ -81,7 +98,7 @@ public sealed class EngineLog : IDisposable
             m_tail.Enqueue(entry);
             if (m_tail.Count > TailLength)
                 m_tail.Dequeue();
-            string line = string.Create(CultureInfo.InvariantCulture, $"[{Tag(level)}] {message}");
+            string line = $"[{Tag(level)}] {message}".ReplaceLineEndings(s_continuation);
             if (m_console)
             {
                 if (level == LogLevel.Info)
@@ -89,10 +106,18 @@ public sealed class EngineLog : IDisposable
                 else
                     Console.Error.WriteLine(line);
             }
-            try { m_file?.WriteLine(line); }
-            catch (IOException) { m_file = null; }
+            WriteToFile(line);
         }
         Written?.Invoke(entry);
+    }
+
+    void WriteToFile(string line)
+    {
+        if (m_file is null)
+            return;
+        var stamp = m_clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        try { m_file.WriteLine(stamp + " " + line); }
+        catch (IOException) { m_file = null; }
     }
 
     static string Tag(LogLevel level) => level switch

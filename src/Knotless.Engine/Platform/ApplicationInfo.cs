@@ -69,12 +69,12 @@ public sealed class ApplicationInfo
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            m_log.Warning($"Refused to open '{address}': only http and https addresses are opened");
+            m_log.Warning($"Refused to open '{LogValue.Address(address)}': only http and https addresses are opened");
             return false;
         }
         if (UrlOpener is null)
         {
-            m_log.Info($"No browser here to open {uri}");
+            m_log.Info($"No browser here to open {LogValue.Address(uri.AbsoluteUri)}");
             return false;
         }
         try
@@ -84,7 +84,7 @@ public sealed class ApplicationInfo
         }
         catch (Exception e)
         {
-            m_log.Exception(e, $"opening {uri}");
+            m_log.Exception(e, $"opening {LogValue.Address(uri.AbsoluteUri)}");
             return false;
         }
     }

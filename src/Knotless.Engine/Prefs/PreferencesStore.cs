@@ -8,6 +8,8 @@ namespace Knotless.Engine;
 /// Integer, float and string entries by key. Writes reach memory at once; the file is rewritten at
 /// the end of any frame that changed something (and on quit) through a temporary file that is
 /// flushed to disk and renamed over the old one, so a crash leaves the old file or the new, whole.
+/// A write that fails is reported once and tried again with a growing wait (the values stay in
+/// memory meanwhile); a file that cannot be read is set aside and the store starts empty.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -15,10 +17,13 @@ public sealed class PreferencesStore
     const int FormatVersion = 1;
 
     readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    readonly string? m_folder;
     readonly string? m_path;
     readonly EngineLog m_log;
     readonly IClock m_clock;
+    readonly RetryBackoff m_retry = new();
     bool m_dirty;
+    double m_now;
 
     public PreferencesStore(string? dataFolder, EngineLog log, IClock clock)
     {
@@ -27,6 +32,7 @@ public sealed class PreferencesStore
         if (dataFolder is null)
             return;
         Directory.CreateDirectory(dataFolder);
+        m_folder = dataFolder;
         m_path = Path.Combine(dataFolder, FileName);
         Load();
     }
@@ -46,7 +52,13 @@ public sealed class PreferencesStore
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a finite float; NaN and the infinities have no form in the file and are refused.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"Preference '{key}' needs a finite number to be saved");
+        Set(key, value);
+    }
 
     public void SetString(string key, string value) => Set(key, value ?? "");
 
@@ -70,19 +82,18 @@ public sealed class PreferencesStore
         m_dirty = true;
     }
 
-    internal void FlushIfChanged()
+    /// <summary>Called at the end of each frame with the host's real time in seconds.</summary>
+    internal void FlushIfChanged(double realNow)
     {
-        if (m_dirty)
+        m_now = realNow;
+        if (m_dirty && m_retry.IsDue(realNow))
             Save();
     }
 
-    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    /// <summary>Writes the file now if anything changed since the last write; never throws.</summary>
     public void Save()
     {
-        if (!m_dirty)
-            return;
-        m_dirty = false;
-        if (m_path is null)
+        if (!m_dirty || m_path is null)
             return;
         var temp = m_path + ".tmp";
         try
@@ -93,11 +104,33 @@ public sealed class PreferencesStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, m_path, overwrite: true);
+            FolderSync.Flush(m_folder!);
+        }
+        catch (Exception e)
+        {
+            DeleteLeftover(temp);
+            if (!m_retry.Failing)
+                m_log.Error($"Cannot write preferences to '{m_path}' (the values are kept in memory and the write is tried again): {e.Message}");
+            m_retry.Failed(m_now);
+            return;
+        }
+        m_dirty = false;
+        if (m_retry.Failing)
+            m_log.Info($"Saving works again: preferences written to '{m_path}'");
+        m_retry.Succeeded();
+    }
+
+    /// <summary>Removes a half-written temporary file; a directory in its way is left as it is.</summary>
+    static void DeleteLeftover(string temp)
+    {
+        try
+        {
+            if (File.Exists(temp))
+                File.Delete(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_dirty = true;
-            m_log.Error($"Cannot write preferences to '{m_path}': {e.Message}");
+            // The next write replaces it anyway.
         }
     }
 
@@ -128,27 +161,35 @@ public sealed class PreferencesStore
 
     void Load()
     {
-        if (m_path is null || !File.Exists(m_path))
+        if (!File.Exists(m_path))
             return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(m_path)) as JsonObject
-                ?? throw new InvalidDataException("the top level is not an object");
-            int version = root["version"]?.GetValue<int>() ?? throw new InvalidDataException("no version");
-            if (version != FormatVersion)
-                throw new InvalidDataException($"unknown version {version}");
-            foreach (var (key, node) in Section(root, "ints"))
-                m_values[key] = node!.GetValue<int>();
-            foreach (var (key, node) in Section(root, "floats"))
-                m_values[key] = node!.GetValue<float>();
-            foreach (var (key, node) in Section(root, "strings"))
-                m_values[key] = node!.GetValue<string>();
+            Read(m_path!);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or NullReferenceException)
+        catch (Exception e)
         {
             m_values.Clear();
             MoveAside(e.Message);
         }
+    }
+
+    void Read(string path)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            ?? throw new InvalidDataException("the top level is not an object");
+        int version = root["version"]?.GetValue<int>() ?? throw new InvalidDataException("no version");
+        if (version != FormatVersion)
+            throw new InvalidDataException($"unknown version {version}");
+        foreach (var (key, node) in Section(root, "ints"))
+            m_values[key] = node!.GetValue<int>();
+        foreach (var (key, node) in Section(root, "floats"))
+        {
+            float value = node!.GetValue<float>();
+            m_values[key] = float.IsFinite(value) ? value : throw new InvalidDataException($"the float '{key}' is out of range");
+        }
+        foreach (var (key, node) in Section(root, "strings"))
+            m_values[key] = node!.GetValue<string>();
     }
 
     static JsonObject Section(JsonObject root, string name) =>
@@ -157,15 +198,29 @@ public sealed class PreferencesStore
     void MoveAside(string reason)
     {
         var stamp = m_clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{m_path}.corrupt-{stamp}";
         try
         {
-            File.Move(m_path!, aside, overwrite: true);
+            var aside = FreeName($"{m_path}.corrupt-{stamp}");
+            File.Move(m_path!, aside, overwrite: false);
+            FolderSync.Flush(m_folder!);
             m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}); moved it to '{aside}' and started empty");
         }
-        catch (IOException e)
+        catch (Exception e)
         {
-            m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); started empty");
+            m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); left it alone and started empty");
+        }
+    }
+
+    /// <summary>The name itself, or with -2, -3... added when an earlier file of the same second holds it.</summary>
+    static string FreeName(string name)
+    {
+        if (!Path.Exists(name))
+            return name;
+        for (int n = 2; ; n++)
+        {
+            var candidate = string.Create(CultureInfo.InvariantCulture, $"{name}-{n}");
+            if (!Path.Exists(candidate))
+                return candidate;
         }
     }
 }

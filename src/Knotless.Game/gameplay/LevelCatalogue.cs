@@ -1,3 +1,4 @@
+using Knotless.Engine;
 using Knotless.Game.Old;
 
 namespace Knotless.Game;
@@ -27,13 +28,27 @@ public static class LevelCatalogue
 
     /// <summary>
     /// The scene holder's level list: every asset in catalogue order; an asset that is missing or
-    /// cannot be read stays null (the resource loader has logged why).
+    /// cannot be read stays null, with an error line that says why.
     /// </summary>
     public static Level?[] LoadMoveLevels()
     {
         var levels = new Level?[Count];
         for (var i = 0; i < Count; i++)
-            levels[i] = Engine.Assets.Load<Level>(AssetPath(i));
+            levels[i] = Load(i);
         return levels;
+    }
+
+    /// <summary>Asset <paramref name="index"/>, or null with an error line when its file is missing or broken.</summary>
+    public static Level? Load(int index)
+    {
+        var path = AssetPath(index);
+        if (Engine.Assets.Load<Level>(path) is { } level)
+            return level;
+        // A broken file has been reported by the resource loader; a missing one is reported here.
+        var store = EngineHost.Current.Assets;
+        var file = Path.Combine(store.Root, path + LevelFile.Extension);
+        if (!store.IsRegistered(path) && LevelFile.Absence(file) is { } absence)
+            Log.Error($"Level file '{file}' cannot be loaded: {absence}; level {index + 1} has no board");
+        return null;
     }
 }

@@ -1,6 +1,5 @@
 using Knotless.Engine;
 using Knotless.Game.Context;
-using Knotless.Game.Old;
 
 namespace Knotless.Game.Layouts;
 

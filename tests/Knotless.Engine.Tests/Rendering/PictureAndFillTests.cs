@@ -6,19 +6,11 @@ public sealed class PictureAndFillTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_assets, recursive: true);
 
-    static byte[] PngHeader(int width, int height)
-    {
-        byte[] bytes = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
-    }
-
     [Fact]
     public void Pictures_load_by_path_and_a_broken_one_is_named_in_the_log()
     {
         Directory.CreateDirectory(Path.Combine(m_assets, "CarSkinIcon"));
-        File.WriteAllBytes(Path.Combine(m_assets, "CarSkinIcon", "car03.png"), PngHeader(256, 128));
+        File.WriteAllBytes(Path.Combine(m_assets, "CarSkinIcon", "car03.png"), PngWriter.Write(256, 128, new byte[256 * 128 * 4]));
         File.WriteAllText(Path.Combine(m_assets, "CarSkinIcon", "broken.png"), "not a picture");
         using var host = new EngineHost(new EngineHostOptions { AssetsFolder = m_assets });
 

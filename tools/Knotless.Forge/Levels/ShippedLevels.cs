@@ -22,7 +22,7 @@ internal static class ShippedLevels
         {
             return new ShippedLevelFile(index, file, LevelFile.Load(file), null);
         }
-        catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException)
+        catch (LevelFileException e)
         {
             return new ShippedLevelFile(index, file, null, e.Message);
         }

@@ -1,3 +1,5 @@
+using Knotless.Engine;
+
 namespace Knotless.Forge;
 
 /// <summary>An RGBA picture that shapes are painted onto with smooth edges, back to front.</summary>

@@ -5,7 +5,8 @@ namespace Knotless.Game.Framework;
 
 /// <summary>
 /// A name-keyed event bus. Event objects are per bus; listeners are shared by every bus, so a new
-/// bus's Init drops the listeners registered so far. Dispatch logs each receiver's failure and goes on.
+/// bus's Init drops the listeners registered so far. Dispatch skips empty entries, logs each
+/// receiver's failure and goes on.
 /// </summary>
 public sealed class EventManager
 {
@@ -90,7 +91,10 @@ public sealed class EventManager
         if (allEvents.TryGetValue(type, out var events))
         {
             foreach (var e in events.ToArray())
-                Guard(type, e.Handle);
+            {
+                if (e is not null)
+                    Guard(type, e.Handle);
+            }
         }
         if (listeners.TryGetValue(type, out var list))
         {
@@ -105,7 +109,10 @@ public sealed class EventManager
         if (allEvents.TryGetValue(type, out var events))
         {
             foreach (var e in events.ToArray())
-                Guard(type, () => e.Handle(a!));
+            {
+                if (e is not null)
+                    Guard(type, () => e.Handle(a!));
+            }
         }
         if (listeners.TryGetValue(type, out var list))
         {

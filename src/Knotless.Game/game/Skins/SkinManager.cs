@@ -35,30 +35,39 @@ public sealed class SkinManager
 
     /// <summary>
     /// The skin table; a missing or broken table is named in the log and leaves the catalogue empty,
-    /// so the saved selection and unlocks stay as they are.
+    /// so the saved selection and unlocks stay as they are. Empty entries are named and skipped.
     /// </summary>
     static List<CarSkinInfo> ReadTable()
     {
-        if (ReadTable(EngineHost.Current.Assets, out var fault) is { } skins)
-            return skins;
-        Log.Error(fault);
-        return [];
+        var skins = ReadTable(EngineHost.Current.Assets, out var faults);
+        foreach (var fault in faults)
+            Log.Error(fault);
+        return skins ?? [];
     }
 
-    /// <summary>The skin table from <paramref name="assets"/>, or null and what is wrong with it.</summary>
-    internal static List<CarSkinInfo>? ReadTable(AssetStore assets, out string fault)
+    /// <summary>
+    /// The skin table from <paramref name="assets"/> without its null entries, or null when there is
+    /// no usable table; <paramref name="faults"/> says what is wrong, one line each.
+    /// </summary>
+    internal static List<CarSkinInfo>? ReadTable(AssetStore assets, out List<string> faults)
     {
+        faults = [];
         if (assets.Load<TextAsset>(TablePath) is not { } table)
         {
-            fault = $"Skin table '{TablePath}' is missing: no skins";
+            faults.Add($"Skin table '{TablePath}' is missing: no skins");
             return null;
         }
         if (!JsonReader.TryRead<List<CarSkinInfo>>(table.Text, out var skins, out var error))
         {
-            fault = $"Skin table '{TablePath}' is malformed ({error}): no skins";
+            faults.Add($"Skin table '{TablePath}' is malformed ({error}): no skins");
             return null;
         }
-        fault = "";
+        for (var i = 0; i < skins!.Count; i++)
+        {
+            if (skins[i] is null)
+                faults.Add($"Skin table '{TablePath}' has null at index {i}: that entry is skipped");
+        }
+        skins.RemoveAll(skin => skin is null);
         return skins;
     }
 

@@ -19,6 +19,15 @@ public static class LevelFile
     internal const int MaxParticles = 4096;
     internal const int MaxEntries = 64;
 
+    /// <summary>
+    /// The board is a few units across and its ropes weigh about one: no stored coordinate, velocity,
+    /// mass, radius or colour comes near this, so a larger number is damage, not design.
+    /// </summary>
+    internal const float MaxMagnitude = 1000f;
+
+    /// <summary>Far beyond any puzzle's need (the shipped limits are single figures): a larger limit is damage.</summary>
+    internal const int MaxMoves = 999;
+
     public static byte[] Write(Level level) => LevelFileWriter.Write(level);
 
     public static void Save(Level level, string file) => File.WriteAllBytes(file, Write(level));
@@ -27,5 +36,27 @@ public static class LevelFile
     /// <exception cref="LevelFileException">The bytes are not a sound level.</exception>
     public static Level Read(ReadOnlySpan<byte> bytes, string file) => LevelFileReader.Read(bytes, file);
 
-    public static Level Load(string file) => Read(File.ReadAllBytes(file), file);
+    /// <summary>The level in <paramref name="file"/>.</summary>
+    /// <exception cref="LevelFileException">The file is missing, unreadable or not a sound level.</exception>
+    public static Level Load(string file)
+    {
+        if (Absence(file) is { } absence)
+            throw new LevelFileException(file, absence);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(file, e.Message, e);
+        }
+        return Read(bytes, file);
+    }
+
+    /// <summary>Why there is no level file at <paramref name="file"/>, or null when there is one.</summary>
+    internal static string? Absence(string file) =>
+        Directory.Exists(file) ? "it is a folder, not a file"
+        : !File.Exists(file) ? "there is no such file"
+        : null;
 }

@@ -3,8 +3,8 @@ namespace Knotless.Game;
 /// <summary>A level file that cannot be used, with the file and what is wrong with it.</summary>
 public sealed class LevelFileException : FormatException
 {
-    public LevelFileException(string file, string fault)
-        : base($"Level file '{file}' is broken: {fault}")
+    public LevelFileException(string file, string fault, Exception? innerException = null)
+        : base($"Level file '{file}' cannot be used: {fault}", innerException)
     {
         File = file;
         Fault = fault;

@@ -54,60 +54,56 @@ internal sealed class LevelFileReader : IDisposable
     Level ReadLevel()
     {
         var level = new Level();
-        m_where = "firstplaceRopeId";
-        level.firstplaceRopeId = ReadRopeList();
-        m_where = "firstRopeDatas";
-        level.firstRopeDatas = new LoadedRopeData?[ReadCount(LevelFile.MaxEntries)];
+        level.firstplaceRopeId = ReadRopeList(nameof(Level.firstplaceRopeId));
+        level.firstRopeDatas = new LoadedRopeData?[ReadCount(nameof(Level.firstRopeDatas), LevelFile.MaxEntries)];
         for (var i = 0; i < level.firstRopeDatas.Length; i++)
         {
-            m_where = $"firstRopeDatas[{i}]";
+            m_where = $"{nameof(Level.firstRopeDatas)}[{i}]";
             if (m_in.ReadBoolean())
-                level.firstRopeDatas[i] = ReadRope();
+                level.firstRopeDatas[i] = ReadRope($"{nameof(Level.firstRopeDatas)}[{i}]");
         }
-        m_where = "lockRopeDatas";
-        level.lockRopeDatas = new lockDatas[ReadCount(LevelFile.MaxEntries)];
+        level.lockRopeDatas = new lockDatas[ReadCount(nameof(Level.lockRopeDatas), LevelFile.MaxEntries)];
         for (var i = 0; i < level.lockRopeDatas.Length; i++)
-        {
-            m_where = $"lockRopeDatas[{i}]";
-            level.lockRopeDatas[i] = ReadLock();
-        }
-        m_where = "endRopeData";
-        var arrangements = ReadCount(LevelFile.MaxEntries);
+            level.lockRopeDatas[i] = ReadLock($"{nameof(Level.lockRopeDatas)}[{i}]");
+        var arrangements = ReadCount(nameof(Level.endRopeData), LevelFile.MaxEntries);
         for (var i = 0; i < arrangements; i++)
         {
-            m_where = $"endRopeData[{i}]";
+            var prefix = $"{nameof(Level.endRopeData)}[{i}].{nameof(endRopeDatas.endRopeData)}";
             var arrangement = new endRopeDatas();
-            var entries = ReadCount(LevelFile.MaxEntries);
+            var entries = ReadCount(prefix, LevelFile.MaxEntries);
             for (var j = 0; j < entries; j++)
-                arrangement.endRopeData.Add(new RopeData { obj = ReadRopeId(), direction = ReadEnum<Direction>() });
+            {
+                arrangement.endRopeData.Add(new RopeData
+                {
+                    obj = ReadRopeId($"{prefix}[{j}].{nameof(RopeData.obj)}"),
+                    direction = ReadEnum<Direction>($"{prefix}[{j}].{nameof(RopeData.direction)}"),
+                });
+            }
             level.endRopeData.Add(arrangement);
         }
-        m_where = "placeRopeId";
-        level.placeRopeId = ReadRopeList();
-        m_where = "solutionImage";
-        ReadNoPicture();
-        m_where = "GameMode";
+        level.placeRopeId = ReadRopeList(nameof(Level.placeRopeId));
+        ReadNoPicture(nameof(Level.solutionImage));
+        const string mode = nameof(Level.GameMode);
         level.GameMode = new GameModeInfo
         {
-            Mode = ReadEnum<GameModes>(),
-            MaxValue = m_in.Read7BitEncodedInt(),
-            LevelID_Index = m_in.Read7BitEncodedInt(),
-            CurrentValue = m_in.Read7BitEncodedInt(),
+            Mode = ReadEnum<GameModes>($"{mode}.{nameof(GameModeInfo.Mode)}"),
+            MaxValue = ReadInt($"{mode}.{nameof(GameModeInfo.MaxValue)}"),
+            LevelID_Index = ReadIndex($"{mode}.{nameof(GameModeInfo.LevelID_Index)}"),
+            CurrentValue = ReadInt($"{mode}.{nameof(GameModeInfo.CurrentValue)}"),
         };
-        m_where = "Icon";
-        ReadNoPicture();
+        ReadNoPicture(nameof(Level.Icon));
         return level;
     }
 
-    void ReadNoPicture()
+    void ReadNoPicture(string field)
     {
+        m_where = field;
         if (m_in.ReadBoolean())
-            throw Fault($"{m_where} names a picture, which level files do not hold");
+            throw Fault($"{field} names a picture, which level files do not hold");
     }
 
-    LoadedRopeData ReadRope()
+    LoadedRopeData ReadRope(string prefix)
     {
-        var prefix = m_where;
         var data = new RopeSolverData
         {
             Positions = ReadArray<Vector3>(prefix, nameof(RopeSolverData.Positions)),
@@ -130,13 +126,19 @@ internal sealed class LevelFileReader : IDisposable
         };
     }
 
-    lockDatas ReadLock()
+    lockDatas ReadLock(string prefix)
     {
-        var prefix = m_where;
-        var lockData = new lockDatas { ropeColor = ReadRopeId() };
-        lockData.lockRopeData = new LockRopeData[ReadCount(LevelFile.MaxEntries)];
+        var lockData = new lockDatas { ropeColor = ReadRopeId($"{prefix}.{nameof(lockDatas.ropeColor)}") };
+        var entries = $"{prefix}.{nameof(lockDatas.lockRopeData)}";
+        lockData.lockRopeData = new LockRopeData[ReadCount(entries, LevelFile.MaxEntries)];
         for (var i = 0; i < lockData.lockRopeData.Length; i++)
-            lockData.lockRopeData[i] = new LockRopeData { ropeId = m_in.Read7BitEncodedInt(), lockIndex = m_in.Read7BitEncodedInt() };
+        {
+            lockData.lockRopeData[i] = new LockRopeData
+            {
+                ropeId = ReadIndex($"{entries}[{i}].{nameof(LockRopeData.ropeId)}"),
+                lockIndex = ReadIndex($"{entries}[{i}].{nameof(LockRopeData.lockIndex)}"),
+            };
+        }
         var offset = ReadArray<Vector3>(prefix, nameof(lockDatas.offsetX));
         if (offset.Length != 1)
             throw Fault($"{prefix}.offsetX holds {offset.Length} vectors instead of one");
@@ -144,41 +146,64 @@ internal sealed class LevelFileReader : IDisposable
         return lockData;
     }
 
-    List<ROPES> ReadRopeList()
+    List<ROPES> ReadRopeList(string field)
     {
-        var count = ReadCount(LevelFile.MaxEntries);
+        var count = ReadCount(field, LevelFile.MaxEntries);
         var ropes = new List<ROPES>(count);
         for (var i = 0; i < count; i++)
-            ropes.Add(ReadRopeId());
+            ropes.Add(ReadRopeId($"{field}[{i}]"));
         return ropes;
     }
 
-    ROPES ReadRopeId()
+    ROPES ReadRopeId(string field)
     {
-        var value = m_in.Read7BitEncodedInt();
+        var value = ReadInt(field);
         return value is >= (int)ROPES.NONE and <= (int)ROPES.BLUE
             ? (ROPES)value
-            : throw Fault($"{m_where} holds {value}, which is no rope (-1 to 3)");
+            : throw Fault($"{field} holds {value}, which is no rope (-1 to 3)");
     }
 
-    T ReadEnum<T>() where T : struct, Enum
+    T ReadEnum<T>(string field) where T : struct, Enum
     {
-        var value = m_in.Read7BitEncodedInt();
+        var value = ReadInt(field);
         var result = (T)(object)value;
-        return Enum.IsDefined(result) ? result : throw Fault($"{m_where} holds {value}, which is no {typeof(T).Name}");
+        return Enum.IsDefined(result) ? result : throw Fault($"{field} holds {value}, which is no {typeof(T).Name}");
     }
 
-    int ReadCount(int max)
+    int ReadCount(string field, int max)
     {
-        var count = m_in.Read7BitEncodedInt();
-        return count >= 0 && count <= max ? count : throw Fault($"{m_where} claims {count} entries (at most {max} allowed)");
+        var count = ReadInt(field);
+        return count >= 0 && count <= max ? count : throw Fault($"{field} claims {count} entries (at most {max} allowed)");
     }
 
-    /// <summary>An array written by the writer: every element, or one element they all equal. Floats must be finite.</summary>
+    int ReadIndex(string field)
+    {
+        var index = ReadInt(field);
+        return index >= 0 ? index : throw Fault($"{field} holds {index}, but an index cannot be negative");
+    }
+
+    /// <summary>One 7-bit encoded int; an encoding that runs on past an int's five bytes is a fault of <paramref name="field"/>.</summary>
+    int ReadInt(string field)
+    {
+        m_where = field;
+        try
+        {
+            return m_in.Read7BitEncodedInt();
+        }
+        catch (FormatException)
+        {
+            throw Fault($"{field} is not a number: its encoding runs on past five bytes");
+        }
+    }
+
+    /// <summary>
+    /// An array written by the writer: every element, or one element they all equal. Every float must
+    /// lie within <see cref="LevelFile.MaxMagnitude"/>.
+    /// </summary>
     T[] ReadArray<T>(string prefix, string name) where T : unmanaged
     {
-        m_where = $"{prefix}.{name}";
-        var count = ReadCount(LevelFile.MaxParticles);
+        var field = $"{prefix}.{name}";
+        var count = ReadCount(field, LevelFile.MaxParticles);
         var items = new T[count];
         if (count == 0)
             return items;
@@ -195,14 +220,19 @@ internal sealed class LevelFileReader : IDisposable
             m_in.BaseStream.ReadExactly(bytes);
         }
         if (typeof(T) != typeof(int))
-        {
-            foreach (var value in MemoryMarshal.Cast<T, float>(items.AsSpan()))
-            {
-                if (!float.IsFinite(value))
-                    throw Fault($"{m_where} holds a value that is not a finite number");
-            }
-        }
+            CheckMagnitudes(field, MemoryMarshal.Cast<T, float>(items.AsSpan()), count);
         return items;
+    }
+
+    void CheckMagnitudes(string field, ReadOnlySpan<float> values, int count)
+    {
+        var perItem = values.Length / count;
+        for (var i = 0; i < values.Length; i++)
+        {
+            // Written so that NaN fails too.
+            if (!(MathF.Abs(values[i]) <= LevelFile.MaxMagnitude))
+                throw Fault($"{field}[{i / perItem}] holds {values[i]}, which is not a number within ±{LevelFile.MaxMagnitude}");
+        }
     }
 
     LevelFileException Fault(string fault) => new(m_file, fault);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Knotless.Engine;
 using Knotless.Game.Old;
 
 namespace Knotless.Game;

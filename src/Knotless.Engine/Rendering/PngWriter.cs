@@ -1,16 +1,15 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Knotless.Game;
 
-namespace Knotless.Forge;
+namespace Knotless.Engine;
 
 /// <summary>Writes 8-bit RGBA PNG files: each row filtered by its left neighbour, then zlib-compressed.</summary>
-internal static class PngWriter
+public static class PngWriter
 {
     public static byte[] Write(int width, int height, byte[] rgba)
     {
         using var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        png.Write(PngFile.Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
@@ -48,7 +47,8 @@ internal static class PngWriter
         return output.ToArray();
     }
 
-    static void Chunk(Stream png, string type, byte[] data)
+    /// <summary>One chunk: its length, its type and data, and the checksum of those.</summary>
+    internal static void Chunk(Stream png, string type, byte[] data)
     {
         Span<byte> number = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(number, data.Length);

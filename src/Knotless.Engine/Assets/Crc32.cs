@@ -1,7 +1,7 @@
-namespace Knotless.Game;
+namespace Knotless.Engine;
 
-/// <summary>The common CRC-32 (reflected, polynomial 0xEDB88320), to tell a damaged file from a sound one.</summary>
-internal static class Crc32
+/// <summary>The common CRC-32 (reflected, polynomial 0xEDB88320), to tell a damaged file (a level, a PNG chunk) from a sound one.</summary>
+public static class Crc32
 {
     static readonly uint[] s_table = BuildTable();
 
