@@ -19,8 +19,8 @@ public static class CommandLine
         screenshot.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>()?.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ?? true, "--screenshot wants a file name ending in .png"));
         var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display" };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene" };
-        var click = new Option<string?>("--click") { Description = "With --frames: click at this window pixel halfway through", HelpName = "X,Y" };
-        click.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>() is not { } v || DesktopOptions.TryParsePoint(v, out _), "--click wants a position like 270,480"));
+        var click = new Option<string[]>("--click") { Description = "With --frames: click at this window pixel (again for more clicks, spread evenly over the frames)", HelpName = "X,Y", AllowMultipleArgumentsPerToken = false };
+        click.Validators.Add(r => Check(r, r.GetValueOrDefault<string[]>()?.All(v => DesktopOptions.TryParsePoint(v, out _)) ?? true, "--click wants a position like 270,480"));
 
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play, tapping and dragging as a player would, one line per level" };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: quit after N levels with a summary", HelpName = "N" };
@@ -42,7 +42,6 @@ public static class CommandLine
         {
             if (!DesktopOptions.TryParseSize(result.GetValue(window)!, out int width, out int height))
                 throw new InvalidOperationException("--window passed its check but does not parse");
-            var clickText = result.GetValue(click);
             return run(new DesktopOptions
             {
                 DataDir = result.GetValue(dataDir),
@@ -54,7 +53,7 @@ public static class CommandLine
                 Screenshot = result.GetValue(screenshot),
                 Headless = result.GetValue(headless),
                 Demo = result.GetValue(demo),
-                Click = clickText is not null && DesktopOptions.TryParsePoint(clickText, out var p) ? p : null,
+                Clicks = [.. (result.GetValue(click) ?? []).Select(text => DesktopOptions.TryParsePoint(text, out var p) ? p : default)],
                 Autoplay = result.GetValue(autoplay),
                 Levels = result.GetValue(levels),
                 Verbose = result.GetValue(verbose),

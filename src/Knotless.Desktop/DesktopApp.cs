@@ -121,17 +121,16 @@ public sealed class DesktopApp : IDisposable
 
     void ScriptedClick(int frame)
     {
-        if (m_options.Click is not { } at || m_options.Frames <= 0)
+        if (m_options.Frames <= 0 || m_options.ScriptedPointer(frame, m_options.Frames) is not { } click)
             return;
-        int pressAt = m_options.Frames / 2;
-        if (frame == pressAt)
+        if (click.Press)
         {
-            m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scripted click at {at.X},{at.Y}"));
-            m_host.Pointer.Down(at);
+            m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scripted click at {click.At.X},{click.At.Y}"));
+            m_host.Pointer.Down(click.At);
         }
-        else if (frame == pressAt + 1)
+        else
         {
-            m_host.Pointer.Up(at);
+            m_host.Pointer.Up(click.At);
         }
     }
 

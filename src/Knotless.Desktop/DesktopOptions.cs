@@ -16,8 +16,25 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Demo { get; init; }
-    /// <summary>A scripted click in window pixels, pressed halfway through <see cref="Frames"/>.</summary>
-    public Vector2? Click { get; init; }
+    /// <summary>Scripted clicks in window pixels, spread evenly over <see cref="Frames"/> (one click: halfway through).</summary>
+    public IReadOnlyList<Vector2> Clicks { get; init; } = [];
+
+    /// <summary>The frame at which click <paramref name="index"/> of <see cref="Clicks"/> is pressed; it is released the frame after.</summary>
+    public int ClickFrame(int index, int frames) => (int)((long)frames * (index + 1) / (Clicks.Count + 1));
+
+    /// <summary>The pointer's scripted press or release in <paramref name="frame"/> of <paramref name="frames"/>, if any.</summary>
+    public (bool Press, Vector2 At)? ScriptedPointer(int frame, int frames)
+    {
+        for (int i = 0; i < Clicks.Count; i++)
+        {
+            int at = ClickFrame(i, frames);
+            if (frame == at)
+                return (true, Clicks[i]);
+            if (frame == at + 1)
+                return (false, Clicks[i]);
+        }
+        return null;
+    }
     /// <summary>The game's bot plays.</summary>
     public bool Autoplay { get; init; }
     /// <summary>With <see cref="Autoplay"/>: quit after this many levels; 0 plays on.</summary>

@@ -16,10 +16,13 @@ public static class HeadlessRun
         int frames = options.Frames > 0 ? options.Frames : options.Autoplay ? int.MaxValue : DefaultFrames;
         for (int i = 0; i < frames && !host.Application.QuitRequested; i++)
         {
-            if (options.Click is { } at && i == frames / 2)
-                host.Pointer.Down(at);
-            if (options.Click is { } up && i == frames / 2 + 1)
-                host.Pointer.Up(up);
+            if (options.ScriptedPointer(i, frames) is { } click)
+            {
+                if (click.Press)
+                    host.Pointer.Down(click.At);
+                else
+                    host.Pointer.Up(click.At);
+            }
             host.Frame(EngineHost.DefaultFrameTime);
         }
         host.Log.Info($"Ran {host.Time.FrameCount} frames headless");

@@ -57,7 +57,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_data_folder_holds_every_profile_and_skin_key_at_its_default_after_a_short_start()
+    public void A_fresh_data_folder_holds_every_profile_and_skin_key_at_its_default_after_a_short_start_and_level_1_recorded_as_started()
     {
         GameScenes.Register(Host);
         Host.LoadScene(GameScenes.Boot);
@@ -71,7 +71,7 @@ public sealed class BootTests : IDisposable
         {
             ["Keys"] = 0, ["Coins"] = 0, ["Points"] = 0, ["SkinRewardToPlayed"] = -1, ["ChestSkinPassed"] = 100,
             ["PlayCount"] = 0, ["NoAds"] = 0, ["IsNeedTutorials"] = 1, ["VibratorEnable"] = 1, ["SoundEnable"] = 1,
-            ["Score"] = 0, ["BestScore"] = 0, ["LastSkinRewardLevel"] = 0, ["LevelPlayNew"] = 0, ["LevelFailNew"] = 0,
+            ["Score"] = 0, ["BestScore"] = 0, ["LastSkinRewardLevel"] = 0, ["LevelPlayNew"] = 1, ["LevelFailNew"] = 0,
             ["LevelNum"] = 1, ["CurrentSkinId"] = 1, ["CurrentParking"] = 0,
         };
         foreach (var (key, value) in ints)
