@@ -24,8 +24,8 @@ public static class RopeTemplates
 
     public static Template For(ROPES id) => Ropes[(int)id];
 
-    /// <summary>The rope's palette: element 0 carries its colour.</summary>
-    public static Material[] Palette(ROPES id) => [new Material($"Rope_{id}") { Color = RopeColours.Of(id) }];
+    /// <summary>The rope's palette: element 0 carries its colour and its pattern.</summary>
+    public static Material[] Palette(ROPES id) => [new Material($"Rope_{id}") { Color = RopeColours.Of(id), MainTexture = RopePatterns.Of(id) }];
 
     /// <summary>A standard board rope in the rope's colour; levels store states of exactly this many particles.</summary>
     public static RopeBlueprint Blueprint(ROPES id)
@@ -54,6 +54,7 @@ public static class RopeTemplates
         end.AddComponent<handle>().ropeId = id;
         var knot = ScenePart.Mesh(root, "KnotSphere", Meshes.Sphere(BoardLayout.RopeRadius * 1.6f), Tinted(BoardMaterials.RopeEnd("Knot"), colour));
         var body = ScenePart.Mesh(root, "Body", new Mesh($"RopeTube_{id}") { IsDynamic = true }, Tinted(BoardMaterials.Rope(), colour));
+        body.GetComponent<MeshRenderer>()!.Material.MainTexture = RopePatterns.Of(id);
 
         var ropeBody = root.AddComponent<RopeBodyComponent>();
         ropeBody.Blueprint = Blueprint(id);

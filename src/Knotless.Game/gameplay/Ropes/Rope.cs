@@ -83,6 +83,9 @@ public sealed class Rope : Component
             if (materials[i] is { } source && renderers[i] is { } renderer)
                 renderer.Material = new Material(source) { Color = Color };
         }
+        // The palette's picture is the rope's own pattern, woven into its body.
+        if (mat is not null && matpalette.FirstOrDefault()?.MainTexture is { } pattern)
+            mat.Material.MainTexture = pattern;
         myRopeMaterial = mat?.Material;
         myRopeMaterial2 = topMesh2?.Material;
         myRopeMaterial3 = topMesh3?.Material;
