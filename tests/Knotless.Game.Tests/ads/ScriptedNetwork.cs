@@ -1,4 +1,5 @@
 using System.Collections;
+using Knotless.Engine;
 using Knotless.Game.Advertising;
 
 namespace Knotless.Game.Tests;
@@ -21,7 +22,10 @@ public sealed class ScriptedNetwork(Advertiser advertiser, Answer answer) : AdBa
 {
     public Answer Answer = answer;
 
-    public int Asked { get; private set; }
+    public int Asked => AskedAt.Count;
+
+    /// <summary>The real time of every show request.</summary>
+    public List<float> AskedAt { get; } = [];
 
     public AdTask? Task { get; private set; }
 
@@ -46,7 +50,7 @@ public sealed class ScriptedNetwork(Advertiser advertiser, Answer answer) : AdBa
 
     bool Show(AdTask task)
     {
-        Asked++;
+        AskedAt.Add(Time.RealNow);
         Task = task;
         switch (Answer)
         {
