@@ -25,6 +25,7 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
     readonly List<SimulatedAdEvent> m_events = [];
     readonly Queue<bool> m_fills = new();
     int m_fillsVersion = -1;
+    int m_eventsInFlight;
     Load m_interstitial;
     int m_bannerFailures;
     bool m_bannerLoaded;
@@ -43,6 +44,9 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
 
     /// <summary>The full-window ad on screen, if any.</summary>
     public SimulatedAdOverlay? Overlay { get; private set; }
+
+    /// <summary>Events on the network's own thread that have not reached the main thread's queue yet.</summary>
+    public int EventsInFlight => Volatile.Read(ref m_eventsInFlight);
 
     public bool BannerVisible => m_strip is { IsDestroyed: false } strip && strip.Visible;
 
@@ -262,7 +266,14 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
                 report();
             }
             if (settings.WorkerThreadEvents)
-                ThreadPool.QueueUserWorkItem(_ => m_queue.Post(Deliver, delaySeconds));
+            {
+                Interlocked.Increment(ref m_eventsInFlight);
+                ThreadPool.QueueUserWorkItem(_ =>
+                {
+                    m_queue.Post(Deliver, delaySeconds);
+                    Interlocked.Decrement(ref m_eventsInFlight);
+                });
+            }
             else
                 m_queue.Post(Deliver, delaySeconds);
         }
