@@ -6,15 +6,18 @@ namespace Knotless.Services;
 /// The country on the desktop, where the runtime's culture data names no region: the country setting,
 /// else the one in the LANG variable (en_US.UTF-8 gives US), else "default".
 /// </summary>
-public sealed class DesktopRegion(Func<string?> setting) : IDeviceRegion
+/// <param name="lang">the LANG variable; by default the process's</param>
+public sealed class DesktopRegion(Func<string?> setting, Func<string?>? lang = null) : IDeviceRegion
 {
+    readonly Func<string?> m_lang = lang ?? (() => Environment.GetEnvironmentVariable("LANG"));
+
     public string? CountryCode
     {
         get
         {
             if (setting() is { } chosen && !string.IsNullOrWhiteSpace(chosen))
                 return chosen.Trim();
-            return FromLang(Environment.GetEnvironmentVariable("LANG")) ?? "default";
+            return FromLang(m_lang()) ?? "default";
         }
     }
 
