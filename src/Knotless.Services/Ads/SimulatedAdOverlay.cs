@@ -22,6 +22,7 @@ public sealed class SimulatedAdOverlay : Component
     bool m_isWatched;
     bool m_isClosed;
     TextLabel? m_countdown;
+    TextLabel? m_note;
     Image? m_ring;
     Button? m_close;
 
@@ -61,8 +62,8 @@ public sealed class SimulatedAdOverlay : Component
         kind.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(900f, 90f));
         if (IsRewarded)
         {
-            var note = AdWidgets.Label(root, "Watch to the end for the reward", 44f, new Color(1f, 1f, 1f, 0.6f));
-            note.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 70f));
+            m_note = AdWidgets.Label(root, "Watch to the end for the reward", 44f, new Color(1f, 1f, 1f, 0.6f));
+            m_note.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 70f));
         }
 
         m_ring = AdWidgets.Panel(root, "Countdown", RingColor, 90f);
@@ -96,6 +97,8 @@ public sealed class SimulatedAdOverlay : Component
         if (!m_isWatched && left <= 0)
         {
             m_isWatched = true;
+            if (m_note is not null)
+                m_note.Text = "Reward earned";
             m_watched();
         }
         if (m_settings.AutoCloseSeconds > 0 && elapsed >= m_settings.AutoCloseSeconds)
