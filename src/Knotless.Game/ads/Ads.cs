@@ -14,7 +14,6 @@ public sealed class Ads : KeptSingleton<Ads>
     public static float BannerHeight = 50f;
     public static float BannerTopMargin = 10f;
     public static float BannerBottomMargin = 10f;
-    public static bool DEBUG = false;
 
     static IAdSwitches? s_switches;
     static IAdAnalytics? s_analytics;

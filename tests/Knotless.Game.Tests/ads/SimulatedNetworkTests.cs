@@ -58,6 +58,15 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Fact]
+    public void The_application_pause_reaches_the_network()
+    {
+        Start(new AdsSettings());
+        App.Info.SetPaused(true);
+        App.Info.SetPaused(false);
+        Assert.Equal(["True", "False"], m_network.Events.Where(e => e.Name == "OnApplicationPause").Select(e => e.Detail));
+    }
+
+    [Fact]
     public void One_failed_load_does_not_end_interstitials_a_show_that_finds_none_loads_again()
     {
         var ads = Start(new AdsSettings { FillQueue = [false], AutoCloseSeconds = 0.5 });
