@@ -1,3 +1,4 @@
+using Knotless.Engine;
 using Knotless.Game.Advertising;
 
 namespace Knotless.Game.Tests;
@@ -56,8 +57,12 @@ public sealed class PacingTests : IDisposable
     {
         var ads = m_ads.Ads;
         ads.PlayedInterstitialAds(3);
-        Knotless.Engine.Time.TimeScale = 0f;
+        var calendar = Assert.IsType<VirtualClock>(m_ads.Host.Clock);
+        calendar.Set(calendar.UtcNow.AddDays(2));
+        Assert.False(ads.CanPlayInterstitial(4));
+        Time.TimeScale = 0f;
         m_ads.Host.Frames(104, 0.25f);
+        calendar.Set(calendar.UtcNow.AddDays(-3));
         Assert.True(ads.CanPlayInterstitial(4));
     }
 }
