@@ -35,6 +35,7 @@ public sealed class SimulatedNetworkTests : IDisposable
     {
         m_settings.Set(settings);
         var ads = new SceneObject("Ads").AddComponent<Ads>();
+        Assert.IsType<IronSourceAd>(Assert.Single(ads.Adapters));
         Host.Seconds(1f);
         return ads;
     }
@@ -55,6 +56,24 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Null(m_network.Overlay);
         Assert.Equal(2, Count("InterstitialReady"));
         Assert.Single(m_outcomes);
+    }
+
+    [Fact]
+    public void With_every_network_disabled_a_request_still_calls_back_with_a_failure_two_frames_later()
+    {
+        var holder = new SceneObject("Ads");
+        holder.SetActive(false);
+        var ads = holder.AddComponent<Ads>();
+        ads.adDisabled.Add(Advertiser.IronSource);
+        holder.SetActive(true);
+        Assert.Empty(ads.Adapters);
+
+        ads.ShowRewardedVideo(Recorder, AdPlacement.Revive);
+        Host.Frames(1);
+        Assert.Empty(m_outcomes);
+        Host.Frames(1);
+        Assert.Equal([(false, false, Advertiser.AdMob)], m_outcomes);
+        Assert.DoesNotContain(m_network.Events, e => e.Name == nameof(SimulatedAdNetwork.Init));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Knotless.Engine;
 using Knotless.Game.Advertising;
+using Knotless.Game.Platform;
+using Knotless.Services;
 
 namespace Knotless.Game.Tests;
 
@@ -170,6 +172,29 @@ public sealed class WaterfallTests : IDisposable
         Ads.ShowInterstitial(m_ads.Recorder);
         Host.Frames(3);
         Assert.Single(m_ads.Outcomes);
+    }
+
+    [Fact]
+    public void The_candidate_lists_are_made_again_only_when_the_order_string_changes()
+    {
+        var network = m_ads.Network(Advertiser.IronSource, Answer.Fills);
+        Ads.ShowBanner(m_ads.Recorder);
+        Host.Frames(3);
+        Ads.bannerDisabled.Add(Advertiser.IronSource);
+        Ads.ShowBanner(m_ads.Recorder);
+        Host.Frames(3);
+        Assert.Equal(2, network.Asked);
+
+        var remote = new WatchedSettings<RemoteConfigSettings>(null, RemoteConfigSettings.FileName, Host.Log);
+        remote.Set(new RemoteConfigSettings { FetchSeconds = 0, Values = { ["ad_banner"] = """{"default": "u"}""" } });
+        PlatformServices.RemoteConfig = new DesktopRemoteConfig(remote);
+        AdsRemoteConfig.Init();
+        Host.Frames(3);
+        Ads.ShowBanner(m_ads.Recorder);
+        Host.Frames(3);
+        Assert.Equal(2, network.Asked);
+        Assert.Equal([true, true, false], m_ads.Outcomes.Select(o => o.Succ));
+        Assert.True(m_ads.Logged("[ads]SortBanner: u"));
     }
 
     [Fact]
