@@ -47,12 +47,11 @@ public sealed class WatchedSettings<T> where T : class, new()
         (DateTime, long)? stamp = info.Exists ? (info.LastWriteTimeUtc, info.Length) : null;
         if (stamp == m_seen)
             return;
-        bool first = Version == 0 && m_seen is null;
         m_seen = stamp;
+        // A file taken away means the defaults again.
         if (stamp is null)
         {
-            if (!first)
-                Set(new T());
+            Set(new T());
             return;
         }
         if (ServiceSettings.TryRead(m_file, m_log, out T? read))
