@@ -26,6 +26,7 @@ public static class GameScenes
         new SceneObject("GamePlay").AddComponent<ProfileStartup>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
+        AdsLayout.Build();
         // Until the gameplay controller loads levels onto it, the main scene shows the first level's
         // ropes at rest on the board.
         EngineHost.Current.RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.56f);
