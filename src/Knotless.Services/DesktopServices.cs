@@ -1,4 +1,6 @@
 using Knotless.Engine;
+using Knotless.Game.Advertising;
+using Knotless.Game.Context;
 using Knotless.Game.Platform;
 
 namespace Knotless.Services;
@@ -10,7 +12,16 @@ public static class DesktopServices
     public static void Install(EngineHost host, IGamepadRumble? gamepads = null)
     {
         var folder = host.Options.DataFolder;
+        var remoteConfig = new WatchedSettings<RemoteConfigSettings>(folder, RemoteConfigSettings.FileName, host.Log);
+        var ads = new WatchedSettings<AdsSettings>(folder, AdsSettings.FileName, host.Log);
+        var region = new DesktopRegion(() => remoteConfig.Current.Country);
         PlatformServices.Haptics = new DesktopHaptics(ServiceSettings.Read<HapticsSettings>(folder, HapticsSettings.FileName, host.Log), gamepads);
-        PlatformServices.AndroidBridge = new DesktopAndroidBridge(ServiceSettings.Read<AndroidBridgeSettings>(folder, AndroidBridgeSettings.FileName, host.Log), gamepads);
+        PlatformServices.AndroidBridge = new DesktopAndroidBridge(ServiceSettings.Read<AndroidBridgeSettings>(folder, AndroidBridgeSettings.FileName, host.Log), gamepads, region);
+        PlatformServices.Region = region;
+        PlatformServices.RemoteConfig = new DesktopRemoteConfig(remoteConfig);
+        PlatformServices.IronSource = new SimulatedAdNetwork(ads);
+        // Build settings of the game, which on the desktop live in the ads settings file.
+        BuildSettings.IronSourceAppKey = ads.Current.AppKey;
+        Logger.Enable = ads.Current.AdLog;
     }
 }

@@ -15,16 +15,23 @@ public static class ServiceSettings
         var file = Path.Combine(dataFolder, fileName);
         if (!File.Exists(file))
             return new T();
+        return TryRead(file, log, out T? settings) ? settings! : new T();
+    }
+
+    /// <summary>Reads <paramref name="file"/>; false, with the file named in an error line, when it cannot be read.</summary>
+    public static bool TryRead<T>(string file, EngineLog log, out T? settings)
+    {
         try
         {
-            if (JsonReader.TryRead<T>(File.ReadAllText(file), out var settings, out var error))
-                return settings!;
+            if (JsonReader.TryRead(File.ReadAllText(file), out settings, out var error))
+                return true;
             log.Error($"Settings file '{file}' is malformed ({error}); using the defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Settings file '{file}' cannot be read ({e.Message}); using the defaults");
         }
-        return new T();
+        settings = default;
+        return false;
     }
 }

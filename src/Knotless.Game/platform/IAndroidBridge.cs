@@ -9,10 +9,13 @@ public interface IAndroidBridge
     IAndroidObject? CallStatic(string className, string method, params object?[] args);
 }
 
-/// <summary>An object handed out by an Android plugin.</summary>
-public interface IAndroidObject
+/// <summary>An object handed out by an Android plugin; disposing it releases the Java side.</summary>
+public interface IAndroidObject : IDisposable
 {
     void Call(string method, params object?[] args);
+
+    /// <summary>Calls a method that answers a value.</summary>
+    T? Call<T>(string method, params object?[] args);
 }
 
 /// <summary>An Android plugin call that failed on the other side.</summary>

@@ -10,6 +10,9 @@ public static class PlatformServices
 {
     static IHapticsService? s_haptics;
     static IAndroidBridge? s_androidBridge;
+    static IIronSourceAgent? s_ironSource;
+    static IRemoteConfigService? s_remoteConfig;
+    static IDeviceRegion? s_region;
 
     public static IHapticsService? Haptics
     {
@@ -23,6 +26,24 @@ public static class PlatformServices
         set => s_androidBridge = Scoped(value);
     }
 
+    public static IIronSourceAgent? IronSource
+    {
+        get => s_ironSource;
+        set => s_ironSource = Scoped(value);
+    }
+
+    public static IRemoteConfigService? RemoteConfig
+    {
+        get => s_remoteConfig;
+        set => s_remoteConfig = Scoped(value);
+    }
+
+    public static IDeviceRegion? Region
+    {
+        get => s_region;
+        set => s_region = Scoped(value);
+    }
+
     static T Scoped<T>(T value)
     {
         HostScoped.ClearWhenHostEnds(Clear);
@@ -33,5 +54,8 @@ public static class PlatformServices
     {
         s_haptics = null;
         s_androidBridge = null;
+        s_ironSource = null;
+        s_remoteConfig = null;
+        s_region = null;
     }
 }

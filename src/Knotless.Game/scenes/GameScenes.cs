@@ -25,6 +25,7 @@ public static class GameScenes
     {
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
+        AdsLayout.Build();
         EngineHost.Current.RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.56f);
         var camera = BoardTemplates.Camera.Instantiate().GetComponent<Camera>()!;
         GameUi.Build();

@@ -1,0 +1,260 @@
+using Knotless.Engine;
+using Knotless.Game.Framework;
+using Knotless.Game.Platform;
+
+namespace Knotless.Game.Advertising;
+
+/// <summary>
+/// The one way the game asks for ads. It owns the network adapters, keeps an ordered candidate list
+/// per ad type, turns each request into an <see cref="AdTask"/> and answers whether an interstitial
+/// may be shown now. Pacing runs on the host's steady real-time clock, which the player cannot set.
+/// </summary>
+public sealed class Ads : KeptSingleton<Ads>
+{
+    public static float BannerHeight = 50f;
+    public static float BannerTopMargin = 10f;
+    public static float BannerBottomMargin = 10f;
+
+    static IAdSwitches? s_switches;
+    static IAdAnalytics? s_analytics;
+
+    readonly List<AdBase> m_ads = [];
+    readonly List<AdShow> m_bannerAds = [];
+    readonly List<AdShow> m_interstitialAds = [];
+    readonly Dictionary<AdPlacement, List<AdShow>> m_rewardedVideoAds = [];
+    readonly List<AdShow> m_tmp = [];
+    readonly List<AdTask> m_tasks = [];
+    string? m_lastBannerCfg;
+    string? m_lastInterstitialCfg;
+    readonly Dictionary<AdPlacement, string> m_lastRewardedVideoCfg = [];
+    double m_lastInterstitialTime;
+    int m_lastInterstitialLevel = -100;
+
+    public int LastRewardVideoLevel = 0;
+    public List<Advertiser> adDisabled = [Advertiser.FBAd, Advertiser.AdMob, Advertiser.TesselAd];
+    public List<Advertiser> bannerDisabled = [Advertiser.FBAd];
+    public List<Advertiser> interstitialDisabled = [];
+    public List<Advertiser> rewardedVideoDisabled = [];
+    public List<AdPlacement> rewardedVideoPlacements = [AdPlacement.DefaultRewardedVideo];
+
+    /// <summary>The remote switches the ads read; their built-in values until the analytics wrapper is plugged in.</summary>
+    public static IAdSwitches Switches
+    {
+        get => s_switches ??= new DefaultAdSwitches();
+        set
+        {
+            s_switches = value;
+            HostScoped.ClearWhenHostEnds(() => s_switches = null);
+        }
+    }
+
+    /// <summary>Where the ads report; nowhere until the analytics wrapper is plugged in.</summary>
+    public static IAdAnalytics Analytics
+    {
+        get => s_analytics ??= new NoAdAnalytics();
+        set
+        {
+            s_analytics = value;
+            HostScoped.ClearWhenHostEnds(() => s_analytics = null);
+        }
+    }
+
+    public static float BannerAreaHeight => BannerHeight + BannerTopMargin + BannerBottomMargin;
+
+    public static bool IsShowUIBanner => Switches.IsShowUIBanner;
+
+    /// <summary>The open requests, oldest first.</summary>
+    public IReadOnlyList<AdTask> Tasks => m_tasks;
+
+    /// <summary>The registered adapters, in registration order.</summary>
+    public IReadOnlyList<AdBase> Adapters => m_ads;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsInstance)
+            Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsInstance)
+        {
+            App.Info.PauseChanged -= OnApplicationPause;
+            foreach (var adapter in m_ads)
+                adapter.Teardown();
+        }
+        base.OnDestroy();
+    }
+
+    void Init()
+    {
+        HostScoped.ClearWhenHostEnds(ResetBannerGeometry);
+        App.Info.PauseChanged += OnApplicationPause;
+        AdsRemoteConfig.Init();
+        m_ads.Clear();
+        // Registration order: AdMob, FBAd, IronSource. Only IronSource has an adapter in this build,
+        // and only where its SDK is present.
+        if (PlatformServices.IronSource is { } ironSource)
+            Register(new IronSourceAd(ironSource));
+        else
+            Logger.Log("No IronSource SDK: no network can serve ads");
+        SortBanner();
+        SortInterstitial();
+        SortRewardedVideo();
+        InitControl();
+    }
+
+    /// <summary>Adds an adapter after those already registered, unless its network is disabled.</summary>
+    internal void Register(AdBase adapter)
+    {
+        if (adDisabled.Contains(adapter.Advertiser))
+            return;
+        m_ads.Add(adapter);
+        adapter.InitSdkParams();
+        StartSequence(adapter.Init());
+        // The lists were made without it: the next request rebuilds them.
+        m_lastBannerCfg = null;
+        m_lastInterstitialCfg = null;
+        m_lastRewardedVideoCfg.Clear();
+    }
+
+    void InitControl()
+    {
+        m_lastInterstitialTime = RealNow;
+        m_lastInterstitialLevel = -100;
+    }
+
+    // ---- candidate lists -------------------------------------------------------------------
+
+    void SortBanner() => Sort("SortBanner: ", AdsRemoteConfig.GetBannerOrder(), ref m_lastBannerCfg, bannerDisabled, m_bannerAds);
+
+    void SortInterstitial() => Sort("SortInterstitial: ", AdsRemoteConfig.GetInterstitialOrder(), ref m_lastInterstitialCfg, interstitialDisabled, m_interstitialAds);
+
+    void Sort(string logText, string order, ref string? lastOrder, List<Advertiser> disabled, List<AdShow> into)
+    {
+        Logger.Log(logText + order);
+        if (string.IsNullOrWhiteSpace(order) || order == lastOrder)
+            return;
+        ParseCfg(order);
+        m_tmp.RemoveAll(show => disabled.Contains(show.AdBase.Advertiser));
+        into.Clear();
+        into.AddRange(m_tmp);
+        lastOrder = order;
+    }
+
+    void SortRewardedVideo()
+    {
+        foreach (var placement in rewardedVideoPlacements)
+        {
+            string order = AdsRemoteConfig.GetRewardedVideoOrder(placement);
+            Logger.Log("SortRewardedVideo: " + order);
+            if (string.IsNullOrWhiteSpace(order) || (m_lastRewardedVideoCfg.TryGetValue(placement, out var last) && order == last))
+                continue;
+            ParseCfg(order);
+            m_tmp.RemoveAll(show => rewardedVideoDisabled.Contains(show.AdBase.Advertiser));
+            m_rewardedVideoAds[placement] = [.. m_tmp];
+            m_lastRewardedVideoCfg[placement] = order;
+        }
+    }
+
+    /// <summary>
+    /// Every registered adapter in registration order, slot 0. The order string is not read: a new
+    /// one only tells that the lists are to be made again.
+    /// </summary>
+    void ParseCfg(string cs)
+    {
+        m_tmp.Clear();
+        foreach (var adapter in m_ads)
+            m_tmp.Add(new AdShow(adapter, 0));
+    }
+
+    // ---- requests ----------------------------------------------------------------------------
+
+    public void ShowBanner(AdCallback callback)
+    {
+        Logger.Log("ShowBanner");
+        SortBanner();
+        Logger.Log("ShowBanner: " + string.Join(",", m_bannerAds));
+        Start(new AdTask(AdType.Banner, m_bannerAds, callback) { Placement = AdPlacement.Banner });
+    }
+
+    public void HideBanner()
+    {
+        foreach (var show in m_bannerAds)
+            show.AdBase.HideBanner();
+    }
+
+    /// <summary>Shows an interstitial now; pacing is the caller's, through <see cref="CanPlayInterstitial"/>.</summary>
+    public void ShowInterstitial(AdCallback callback)
+    {
+        Logger.Log("ShowInterstitial");
+        SortInterstitial();
+        Logger.Log("ShowInterstitial: " + string.Join(",", m_interstitialAds));
+        Start(new AdTask(AdType.Interstitial, m_interstitialAds, callback) { Placement = AdPlacement.Interstitial });
+    }
+
+    public void ShowRewardedVideo(AdCallback callback, AdPlacement placement)
+    {
+        Logger.Log("ShowRewardedVideo");
+        SortRewardedVideo();
+        var list = m_rewardedVideoAds.TryGetValue(placement, out var own) ? own
+            : m_rewardedVideoAds.Count > 0 ? m_rewardedVideoAds.First().Value
+            : [];
+        Logger.Log($"ShowRewardedVideo<{placement}>: {string.Join(",", list)}");
+        Start(new AdTask(AdType.RewardedVideo, list, callback) { Placement = placement });
+    }
+
+    /// <summary>Whether a video for <paramref name="placement"/> could be shown at once; only placements with a list of their own.</summary>
+    public bool IsRewardedVideoReady(AdPlacement placement) =>
+        m_rewardedVideoAds.TryGetValue(placement, out var list) && list.Exists(show => show.AdBase.IsRewardedVideoReady(placement));
+
+    void Start(AdTask task)
+    {
+        m_tasks.Add(task);
+        task.ReqNextAd();
+    }
+
+    /// <summary>The task leaves the open requests, just before its callback runs.</summary>
+    public void OnTaskCompleted(AdTask task) => m_tasks.Remove(task);
+
+    // ---- pacing -------------------------------------------------------------------------------
+
+    public bool CanPlayInterstitial(int currentLevel)
+    {
+        var switches = Switches;
+        if (!switches.ShowAd || currentLevel == LastRewardVideoLevel || currentLevel < switches.InterstitialStartLevel)
+            return false;
+        if (switches.InterstitialRuler != 0)
+            return currentLevel - m_lastInterstitialLevel >= switches.InterstitialLevel;
+        return RealNow - m_lastInterstitialTime > switches.InterstitialInterval;
+    }
+
+    /// <summary>Records an interstitial shown at <paramref name="currentLevel"/>, now.</summary>
+    public void PlayedInterstitialAds(int currentLevel)
+    {
+        m_lastInterstitialTime = RealNow;
+        m_lastInterstitialLevel = currentLevel;
+    }
+
+    /// <summary>Resets every registered adapter's interstitial identifiers (nothing in the game asks for it).</summary>
+    public void ResetInterstitialIds(int param)
+    {
+        foreach (var adapter in m_ads)
+        {
+            adapter.BeforeResetInterstitialIds(param);
+            adapter.ResetInterstitialIds(param);
+        }
+    }
+
+    static void ResetBannerGeometry()
+    {
+        BannerHeight = 50f;
+        BannerTopMargin = 10f;
+        BannerBottomMargin = 10f;
+    }
+
+    static double RealNow => EngineHost.Current.Time.RealNow;
+
+    static void OnApplicationPause(bool paused) => PlatformServices.IronSource?.OnApplicationPause(paused);
+}

@@ -1,0 +1,18 @@
+namespace Knotless.Game.Advertising;
+
+/// <summary>What the ads report to the analytics wrapper.</summary>
+public interface IAdAnalytics
+{
+    /// <summary>Whether the analytics service is up; before that the ads send nothing.</summary>
+    bool Inited { get; }
+
+    void DesignEvent(string eventName);
+}
+
+/// <summary>No analytics service: nothing is up, nothing is sent.</summary>
+public sealed class NoAdAnalytics : IAdAnalytics
+{
+    public bool Inited => false;
+
+    public void DesignEvent(string eventName) { }
+}

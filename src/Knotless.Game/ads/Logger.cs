@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Knotless.Game.Advertising;
+
+/// <summary>The ad layer's log: lines prefixed "[ads]", written only while <see cref="Enable"/> is on.</summary>
+public static class Logger
+{
+    /// <summary>A build switch; the desktop program sets it from its ads settings at start-up.</summary>
+    public static bool Enable;
+
+    public static void Log(string message)
+    {
+        if (Enable)
+            Engine.Log.Info(Line(message));
+    }
+
+    public static void LogWarning(string message)
+    {
+        if (Enable)
+            Engine.Log.Warning(Line(message));
+    }
+
+    static string Line(string message) => string.Format(CultureInfo.InvariantCulture, "[ads]{0}", message);
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+using Knotless.Engine;
+using Knotless.Game.Advertising;
+
+namespace Knotless.Game.Tests;
+
+/// <summary>How a scripted network answers when it is asked to show.</summary>
+public enum Answer
+{
+    /// <summary>Reports the ad shown at once.</summary>
+    Fills,
+    /// <summary>Passes the request on at once.</summary>
+    Declines,
+    /// <summary>Takes the request and says nothing until the test reports for it.</summary>
+    Silent,
+    /// <summary>Throws from the show call.</summary>
+    Throws,
+}
+
+/// <summary>An adapter whose network answers as the test says, and which keeps the last task it was handed.</summary>
+public sealed class ScriptedNetwork(Advertiser advertiser, Answer answer) : AdBase
+{
+    public Answer Answer = answer;
+
+    public int Asked => AskedAt.Count;
+
+    /// <summary>The real time of every show request.</summary>
+    public List<float> AskedAt { get; } = [];
+
+    public AdTask? Task { get; private set; }
+
+    public bool VideoReady;
+
+    public override Advertiser Advertiser => advertiser;
+
+    public override void InitSdkParams() { }
+
+    public override IEnumerator Init()
+    {
+        yield break;
+    }
+
+    public override bool ShowBanner(AdTask task, int idIdx) => Show(task);
+
+    public override bool ShowInterstitial(AdTask task, int idIdx) => Show(task);
+
+    public override bool ShowRewardedVideo(AdTask task, int idIdx) => Show(task);
+
+    public override bool IsRewardedVideoReady(AdPlacement placement) => VideoReady;
+
+    bool Show(AdTask task)
+    {
+        AskedAt.Add(Time.RealNow);
+        Task = task;
+        switch (Answer)
+        {
+            case Answer.Fills when task.AdType == AdType.RewardedVideo:
+                task.OnAdCompletedSuccess(true, Advertiser);
+                return true;
+            case Answer.Fills:
+                task.OnAdCompletedSuccess(Advertiser);
+                return true;
+            case Answer.Declines:
+                return Decline(task);
+            case Answer.Throws:
+                throw new InvalidOperationException("network library crashed");
+            default:
+                return true;
+        }
+    }
+}
