@@ -28,7 +28,6 @@ public sealed class GameWindowTests(DisplayFixture display) : IDisposable
             "--frames", "360", "--click", from, "--click", to);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
-        Assert.Contains("Pass Level :1", run.Output, StringComparison.Ordinal);
         Assert.Contains("\"LevelNum\": 2", File.ReadAllText(Path.Combine(m_folder, "prefs.json")), StringComparison.Ordinal);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Knotless.Engine;
+using Knotless.Game.Advertising;
 using Knotless.Game.Context;
 using Knotless.Game.UI;
 
@@ -48,9 +49,27 @@ public sealed partial class GamePlay
         Vibrator.Success();
         AudioManager.Instance?.PlaySound("level_complete", 1);
         NeedTransitionCamera = true;
-        Log.Info($"Pass Level :{CurrentLevel}");
         yield return Wait.Seconds(ResultPause);
+        yield return Interstitial();
+        Log.Info($"Pass Level :{CurrentLevel}");
         NextLevel();
+    }
+
+    /// <summary>An interstitial between levels when the pacing allows one; the ad layer always calls back, also when it cannot show one.</summary>
+    IEnumerator Interstitial()
+    {
+        int level = CurrentLevel;
+        if (Ads.Instance is not { } ads || !ads.CanPlayInterstitial(level))
+            yield break;
+        bool playAds = true;
+        ads.ShowInterstitial((isReqSucc, _, _) =>
+        {
+            if (isReqSucc)
+                ads.PlayedInterstitialAds(level);
+            playAds = false;
+        });
+        while (playAds)
+            yield return Wait.Frame;
     }
 
     public void GameFail()
