@@ -34,4 +34,17 @@ public sealed class BotTests
         Assert.True(bad.Count == 0, string.Join("\n", bad));
         Assert.Equal(LevelCatalogue.Count + 1, GGame.Game.User.LevelNum);
     }
+
+    [Fact]
+    public void A_wasted_move_on_a_one_move_level_loses_it_and_the_first_loss_is_recorded_once()
+    {
+        using var game = new HeadlessGame(1);
+        game.Host.FindFirst<GameManager>()!.MoveLevels[0]!.GameMode.MaxValue = 1;
+        var outcomes = game.PlayLevels(2, Gesture.Tap, lose: true);
+        Assert.Equal(2, outcomes.Count);
+        Assert.All(outcomes, o => Assert.False(o.Won, o.ToString()));
+        Assert.All(outcomes, o => Assert.Equal(1, o.MovesUsed));
+        Assert.Equal(1, GGame.Game.User.LevelNum);
+        Assert.Equal(1, GGame.Game.User.LevelFailNew.Value);
+    }
 }

@@ -205,4 +205,40 @@ public sealed class MoveTests : IDisposable
         Assert.Equal(Vector3.One, screen.MoveNumText.Transform.LocalScale);
         Assert.Equal("1", screen.MoveNumText.Text);
     }
+
+    [Theory]
+    [InlineData(0.049f, false)]
+    [InlineData(0.051f, true)]
+    public void An_end_counts_as_dragged_away_only_beyond_five_hundredths_from_its_lift_point(float offset, bool away)
+    {
+        var blue = Blue;
+        m_game.TapPeg(3);
+        m_game.Until(() => blue.IsUp, 1f);
+        blue.MoveHandle(blue.Place!.UpPos + new Vector3(0f, 0f, offset));
+        Assert.Equal(away, blue.NeedGoBack);
+    }
+
+    [Fact]
+    public void A_rope_held_back_only_by_a_contact_completes_at_the_first_check_after_the_contact_ends()
+    {
+        // Hold a contact between the two ropes for half a second after the freeing move lands.
+        var ropes = m_game.Board.Ropes;
+        int heldSteps = 25;
+        var solver = m_game.Board.GetComponent<Knotless.Ropes.RopeSolverComponent>()!;
+        solver.ListenForContacts(m_game.Board, (_, _) =>
+        {
+            if (heldSteps <= 0)
+                return;
+            if (m_game.Play.MovedCount > 0 && m_game.Play.CurrentRopeHandle is null)
+                heldSteps--;
+            ropes[0].CollisionRopes.Add(ropes[1]);
+            ropes[1].CollisionRopes.Add(ropes[0]);
+        });
+        Move(3, 0);
+        Assert.False(ropes[0].IsRopeComplete);
+        m_game.Until(() => heldSteps <= 0, 2f);
+        float released = Time.Now;
+        m_game.Until(() => ropes.All(r => r.IsRopeComplete), 1f);
+        Assert.True(Time.Now - released <= GamePlay.CheckInterval + 2 * GameTime.FixedDeltaTime, $"{Time.Now - released} s after the contact ended");
+    }
 }
