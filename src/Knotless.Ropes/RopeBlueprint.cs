@@ -73,7 +73,8 @@ public sealed class RopeBlueprint
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(particleCount, 2);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(particleCount, RopeSolver.MaxParticles);
-        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (!(length >= 0f && length <= RopeBody.MaxLength))
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"A rope is 0 to {RopeBody.MaxLength} long");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(radius);
         var path = new RopeArc(start, end, length, bulge ?? -Vector3.UnitY);
         var blueprint = Empty(particleCount, radius);
