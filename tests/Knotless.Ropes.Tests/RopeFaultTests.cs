@@ -186,4 +186,15 @@ public sealed class RopeFaultTests : IDisposable
         solver.Validate();
         Assert.False(string.IsNullOrEmpty(change));
     }
+
+    [Fact]
+    public void Lengthening_a_rope_whose_links_are_too_short_to_count_is_refused_instead_of_running_for_ever()
+    {
+        var blueprint = RopeBlueprint.Between(Vector3.Zero, Vector3.UnitX, 1f, 10, 0.05f);
+        blueprint.StretchConstraints = [.. blueprint.StretchConstraints.Select(c => c with { RestLength = 1e-30f })];
+        var rope = new RopeSolver().AddRope(blueprint);
+
+        Assert.Throws<InvalidOperationException>(() => rope.ChangeLength(1f));
+        Assert.Equal(10, rope.ParticleCount);
+    }
 }

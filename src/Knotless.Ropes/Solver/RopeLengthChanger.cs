@@ -19,8 +19,10 @@ internal static class RopeLengthChanger
 
         // A hair of tolerance, so that rounding never feeds or takes a particle for a link of nothing.
         float hair = spacing * 1e-4f;
+        // Counted first, so that a length past the solver's cap changes nothing. Links too short to make
+        // a dent in the length would never end the count: it stops once past the cap.
         int feeds = 0;
-        for (float left = first; left > spacing + hair; left -= spacing)
+        for (float left = first; left > spacing + hair && feeds <= RopeSolver.MaxParticles; left -= spacing)
             feeds++;
         solver.CheckRoom(feeds, $"making {body} {length} long");
         solver.Wake();

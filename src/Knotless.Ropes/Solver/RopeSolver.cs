@@ -29,7 +29,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
 
     /// <summary>
-    /// The most particles a solver holds: a hundred times a board's ropes. Adding, assigning or
+    /// The most particles a solver holds: about a hundred times a board's ropes. Adding, assigning or
     /// lengthening a rope beyond it is refused instead of filling the memory with collision pairs.
     /// </summary>
     public const int MaxParticles = 16384;
@@ -155,7 +155,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         KeepGoodState();
         for (int s = 0; s < substeps; s++)
             Substep(h, s, substeps, collide);
-        // The fastest speed is needed anyway; it is not finite exactly when some particle went wrong.
+        // The fastest speed is needed anyway, and it is not finite whenever some particle went wrong.
         float fastest = MaxSpeed();
         if (!float.IsFinite(fastest))
             fastest = RestoreFaultyRopes();
