@@ -4,7 +4,7 @@ namespace Knotless.Services;
 
 /// <summary>
 /// The Android plugin bridge on the desktop. It knows the vibration plugin's two calls, records
-/// every call, turns a vibration into a gamepad rumble where one can, and fails any other call the
+/// every call (the latest <see cref="KeptCalls"/> of them), turns a vibration into a gamepad rumble where one can, and fails any other call the
 /// way the real bridge does for a class or method it cannot find.
 /// </summary>
 public sealed class DesktopAndroidBridge(AndroidBridgeSettings settings, IGamepadRumble? gamepads = null) : IAndroidBridge
@@ -12,7 +12,9 @@ public sealed class DesktopAndroidBridge(AndroidBridgeSettings settings, IGamepa
     public const string VibrationPlugin = "com.qv.game.mylibrary.Test2Tessel";
     const int AllControllers = -1;
 
-    readonly List<AndroidCall> m_calls = [];
+    public const int KeptCalls = 256;
+
+    readonly RecentRecords<AndroidCall> m_calls = new(KeptCalls);
 
     public IReadOnlyList<AndroidCall> Calls => m_calls;
 
