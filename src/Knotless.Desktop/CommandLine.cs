@@ -4,7 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Knotless.Desktop;
 
 /// <summary>The program's command line: options, their checks, and the help text.</summary>
-public static class CommandLine
+internal static class CommandLine
 {
     delegate bool TryParse<T>(string text, [NotNullWhen(true)] out T value);
 

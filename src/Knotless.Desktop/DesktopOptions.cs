@@ -5,7 +5,7 @@ using System.Numerics;
 namespace Knotless.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions
+internal sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
     public int WindowWidth { get; init; } = 540;

@@ -9,7 +9,7 @@ namespace Knotless.Desktop;
 /// Sends the graphics library's messages to the engine log. A glyph that does not fit the font
 /// atlas is an error, so that the window tests notice it.
 /// </summary>
-public static unsafe class RaylibLog
+internal static unsafe class RaylibLog
 {
     // The native callback cannot carry state, so the log it writes to is kept here for the window's lifetime.
     static EngineLog? s_log;

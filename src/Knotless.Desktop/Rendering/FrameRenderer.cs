@@ -11,7 +11,7 @@ namespace Knotless.Desktop.Rendering;
 /// drawn at twice the size and scaled down, which smooths its edges (render textures have no
 /// multisampling); the UI draws its own smooth edges.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+internal sealed class FrameRenderer : IDisposable
 {
     const int Supersampling = 2;
 
