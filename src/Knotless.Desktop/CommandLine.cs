@@ -27,7 +27,7 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start as a borderless full-screen window (F11 toggles it)" };
         var seed = Valued<int?>("--seed", "N", "Seed for the game's random numbers, to repeat a run (default: a new seed at every start, written to the log)", DesktopOptions.TryParseSeed, "a whole number");
         var frames = Valued<int?>("--frames", "N", "Quit after N frames (default: run until the window is closed or Ctrl+C)", DesktopOptions.TryParseCount, "a count of frames, 1 or more");
-        var screenshot = Valued<string?>("--screenshot", "FILE.png", "With --frames: save the last frame as a PNG file, then quit; the run goes on past N frames until the scene is drawn", DesktopOptions.TryParsePngFile, "a file name ending in .png");
+        var screenshot = Valued<string?>("--screenshot", "FILE.png", "With --frames: save the last frame as a PNG file, then quit (a scene not yet drawn by then is waited for)", DesktopOptions.TryParsePngFile, "a file name ending in .png");
         var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display: 60 frames a second until Ctrl+C, or with --frames N as fast as it can" };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene" };
         var click = Valued<System.Numerics.Vector2?>("--click", "X,Y", "With --frames: click at this window pixel halfway through", DesktopOptions.TryParsePoint, "a window pixel like 270,480");
