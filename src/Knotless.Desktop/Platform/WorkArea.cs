@@ -17,7 +17,7 @@ internal readonly record struct WorkArea(int X, int Y, int Width, int Height)
         return OperatingSystem.IsLinux() && X11Desktop() is { } desktop ? whole.Intersect(desktop) ?? whole : whole;
     }
 
-    WorkArea? Intersect(WorkArea other)
+    internal WorkArea? Intersect(WorkArea other)
     {
         int x = Math.Max(X, other.X), y = Math.Max(Y, other.Y);
         int right = Math.Min(X + Width, other.X + other.Width), bottom = Math.Min(Y + Height, other.Y + other.Height);
