@@ -1,42 +1,53 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Knotless.Desktop;
 
 /// <summary>The program's command line: options, their checks, and the help text.</summary>
-public static class CommandLine
+internal static class CommandLine
 {
+    delegate bool TryParse<T>(string text, [NotNullWhen(true)] out T value);
+
+    /// <summary>Runs <paramref name="run"/> with the options in <paramref name="args"/>, or says what is wrong with them and returns 1.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count == 0)
+            return parsed.Invoke();
+        foreach (var error in parsed.Errors)
+            errors.WriteLine(error.Message);
+        errors.WriteLine("Run with --help to see the options.");
+        return ExitCodes.Failed;
+    }
+
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved game, the log and settings (default: the user's local application data/knotless)", HelpName = "DIR" };
-        var window = new Option<string>("--window") { Description = "Window size in pixels", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
-        window.Validators.Add(r => Check(r, DesktopOptions.TryParseSize(r.GetValueOrDefault<string>(), out _, out _), "--window wants a size like 540x960 (64 to 16384 pixels each way)"));
+        var dataDir = Valued<string?>("--data-dir", "DIR", "Folder for the saved game, the log and settings (default: the user's local application data/knotless)", DesktopOptions.TryParseFolder, "a folder");
+        var window = Valued<(int Width, int Height)?>("--window", "WxH", "Window size in pixels, fitted to the screen keeping its shape (default: 540x960)", DesktopOptions.TryParseSize, "a size like 540x960 (64 to 16384 pixels each way)");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start as a borderless full-screen window (F11 toggles it)" };
-        var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        frames.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--frames wants a count of 0 or more"));
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG file, then quit", HelpName = "FILE.png" };
-        screenshot.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>()?.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ?? true, "--screenshot wants a file name ending in .png"));
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display" };
+        var seed = Valued<int?>("--seed", "N", "Seed for the game's random numbers, to repeat a run (default: a new seed at every start, written to the log)", DesktopOptions.TryParseSeed, "a whole number");
+        var frames = Valued<int?>("--frames", "N", "Quit after N frames (default: run until the window is closed or Ctrl+C)", DesktopOptions.TryParseCount, "a count of frames, 1 or more");
+        var screenshot = Valued<string?>("--screenshot", "FILE.png", "With --frames: save the last frame as a PNG file, then quit (a scene not yet drawn by then is waited for)", DesktopOptions.TryParsePngFile, "a file name ending in .png");
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display: 60 frames a second until Ctrl+C, or with --frames N as fast as it can" };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene" };
-        var click = new Option<string?>("--click") { Description = "With --frames: click at this window pixel halfway through", HelpName = "X,Y" };
-        click.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>() is not { } v || DesktopOptions.TryParsePoint(v, out _), "--click wants a position like 270,480"));
+        var click = Valued<System.Numerics.Vector2?>("--click", "X,Y", "With --frames: click at this window pixel halfway through", DesktopOptions.TryParsePoint, "a window pixel like 270,480");
 
         var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click };
         var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
         root.Options.Add(verbose);
         root.Validators.Add(r =>
         {
-            if (r.GetValue(screenshot) is not null && r.GetValue(frames) == 0)
+            bool counted = r.GetResult(frames) is not null;
+            if (r.GetResult(screenshot) is not null && !counted)
                 r.AddError("--screenshot needs --frames N: the last of the N frames is saved");
-            if (r.GetValue(screenshot) is not null && r.GetValue(headless))
+            if (r.GetResult(screenshot) is not null && r.GetValue(headless))
                 r.AddError("--screenshot needs a window: it cannot be used with --headless");
+            if (r.GetResult(click) is not null && !counted)
+                r.AddError("--click needs --frames N: the click comes halfway through the N frames");
         });
         root.SetAction(result =>
         {
-            if (!DesktopOptions.TryParseSize(result.GetValue(window)!, out int width, out int height))
-                throw new InvalidOperationException("--window passed its check but does not parse");
-            var clickText = result.GetValue(click);
+            var (width, height) = result.GetValue(window) ?? (540, 960);
             return run(new DesktopOptions
             {
                 DataDir = result.GetValue(dataDir),
@@ -48,16 +59,25 @@ public static class CommandLine
                 Screenshot = result.GetValue(screenshot),
                 Headless = result.GetValue(headless),
                 Demo = result.GetValue(demo),
-                Click = clickText is not null && DesktopOptions.TryParsePoint(clickText, out var p) ? p : null,
+                Click = result.GetValue(click),
                 Verbose = result.GetValue(verbose),
             });
         });
         return root;
     }
 
-    static void Check(OptionResult result, bool ok, string message)
+    /// <summary>An option with one value that <paramref name="parse"/> checks; a bad value is refused, naming what the option wants.</summary>
+    static Option<T> Valued<T>(string name, string helpName, string description, TryParse<T> parse, string wants)
     {
-        if (!ok)
-            result.AddError(message);
+        var option = new Option<T>(name) { Description = description, HelpName = helpName };
+        option.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (parse(text, out var value))
+                return value;
+            r.AddError($"{name} wants {wants}, not '{text}'");
+            return default;
+        };
+        return option;
     }
 }
