@@ -1,47 +1,57 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Knotless.Desktop;
 
 /// <summary>The program's command line: options, their checks, and the help text.</summary>
-public static class CommandLine
+internal static class CommandLine
 {
+    delegate bool TryParse<T>(string text, [NotNullWhen(true)] out T value);
+
+    /// <summary>Runs <paramref name="run"/> with the options in <paramref name="args"/>, or says what is wrong with them and returns 1.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count == 0)
+            return parsed.Invoke();
+        foreach (var error in parsed.Errors)
+            errors.WriteLine(error.Message);
+        errors.WriteLine("Run with --help to see the options.");
+        return ExitCodes.Failed;
+    }
+
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved game, the log and settings (default: the user's local application data/knotless)", HelpName = "DIR" };
-        var window = new Option<string>("--window") { Description = "Window size in pixels", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
-        window.Validators.Add(r => Check(r, DesktopOptions.TryParseSize(r.GetValueOrDefault<string>(), out _, out _), "--window wants a size like 540x960 (64 to 16384 pixels each way)"));
+        var dataDir = Valued<string?>("--data-dir", "DIR", "Folder for the saved game, the log and settings (default: the user's local application data/knotless)", DesktopOptions.TryParseFolder, "a folder");
+        var window = Valued<(int Width, int Height)?>("--window", "WxH", "Window size in pixels, fitted to the screen keeping its shape (default: 540x960)", DesktopOptions.TryParseSize, "a size like 540x960 (64 to 16384 pixels each way)");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start as a borderless full-screen window (F11 toggles it)" };
-        var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        frames.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--frames wants a count of 0 or more"));
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG file, then quit", HelpName = "FILE.png" };
-        screenshot.Validators.Add(r => Check(r, r.GetValueOrDefault<string?>()?.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ?? true, "--screenshot wants a file name ending in .png"));
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display" };
+        var seed = Valued<int?>("--seed", "N", "Seed for the game's random numbers, to repeat a run (default: a new seed at every start, written to the log)", DesktopOptions.TryParseSeed, "a whole number");
+        var frames = Valued<int?>("--frames", "N", "Quit after N frames (default: run until the window is closed or Ctrl+C)", DesktopOptions.TryParseCount, "a count of frames, 1 or more");
+        var screenshot = Valued<string?>("--screenshot", "FILE.png", "With --frames: save the last frame as a PNG file, then quit (a scene not yet drawn by then is waited for)", DesktopOptions.TryParsePngFile, "a file name ending in .png");
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display: 60 frames a second until Ctrl+C, or with --frames N as fast as it can" };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene" };
-        var click = new Option<string[]>("--click") { Description = "With --frames: click at this window pixel (again for more clicks, spread evenly over the frames)", HelpName = "X,Y", AllowMultipleArgumentsPerToken = false };
-        click.Validators.Add(r => Check(r, r.GetValueOrDefault<string[]>()?.All(v => DesktopOptions.TryParsePoint(v, out _)) ?? true, "--click wants a position like 270,480"));
-
+        var click = Points("--click", "X,Y", "With --frames: click at this window pixel halfway through (give it again for more clicks, spread evenly over the frames)");
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play, tapping and dragging as a player would, one line per level" };
-        var levels = new Option<int>("--levels") { Description = "With --autoplay: quit after N levels with a summary", HelpName = "N" };
-        levels.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--levels wants a count of 0 or more"));
+        var levels = Valued<int?>("--levels", "N", "With --autoplay: quit after N levels with a summary", DesktopOptions.TryParseCount, "a count of levels, 1 or more");
 
         var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels };
         var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
         root.Options.Add(verbose);
         root.Validators.Add(r =>
         {
-            if (r.GetValue(levels) > 0 && !r.GetValue(autoplay))
-                r.AddError("--levels goes with --autoplay");
-            if (r.GetValue(screenshot) is not null && r.GetValue(frames) == 0)
+            bool counted = r.GetResult(frames) is not null;
+            if (r.GetResult(screenshot) is not null && !counted)
                 r.AddError("--screenshot needs --frames N: the last of the N frames is saved");
-            if (r.GetValue(screenshot) is not null && r.GetValue(headless))
+            if (r.GetResult(screenshot) is not null && r.GetValue(headless))
                 r.AddError("--screenshot needs a window: it cannot be used with --headless");
+            if (r.GetResult(click) is not null && !counted)
+                r.AddError("--click needs --frames N: the click comes halfway through the N frames");
+            if (r.GetResult(levels) is not null && !r.GetValue(autoplay))
+                r.AddError("--levels goes with --autoplay");
         });
         root.SetAction(result =>
         {
-            if (!DesktopOptions.TryParseSize(result.GetValue(window)!, out int width, out int height))
-                throw new InvalidOperationException("--window passed its check but does not parse");
+            var (width, height) = result.GetValue(window) ?? (540, 960);
             return run(new DesktopOptions
             {
                 DataDir = result.GetValue(dataDir),
@@ -53,18 +63,46 @@ public static class CommandLine
                 Screenshot = result.GetValue(screenshot),
                 Headless = result.GetValue(headless),
                 Demo = result.GetValue(demo),
-                Clicks = [.. (result.GetValue(click) ?? []).Select(text => DesktopOptions.TryParsePoint(text, out var p) ? p : default)],
+                Clicks = result.GetValue(click) ?? [],
                 Autoplay = result.GetValue(autoplay),
-                Levels = result.GetValue(levels),
+                Levels = result.GetValue(levels) ?? 0,
                 Verbose = result.GetValue(verbose),
             });
         });
         return root;
     }
 
-    static void Check(OptionResult result, bool ok, string message)
+    /// <summary>An option that may be given again, each time with a window pixel; a bad one is refused.</summary>
+    static Option<System.Numerics.Vector2[]> Points(string name, string helpName, string description)
     {
-        if (!ok)
-            result.AddError(message);
+        var option = new Option<System.Numerics.Vector2[]>(name) { Description = description, HelpName = helpName };
+        option.CustomParser = r =>
+        {
+            var points = new List<System.Numerics.Vector2>();
+            foreach (var token in r.Tokens)
+            {
+                if (DesktopOptions.TryParsePoint(token.Value, out var point))
+                    points.Add(point.Value);
+                else
+                    r.AddError($"{name} wants a window pixel like 270,480, not '{token.Value}'");
+            }
+            return [.. points];
+        };
+        return option;
+    }
+
+    /// <summary>An option with one value that <paramref name="parse"/> checks; a bad value is refused, naming what the option wants.</summary>
+    static Option<T> Valued<T>(string name, string helpName, string description, TryParse<T> parse, string wants)
+    {
+        var option = new Option<T>(name) { Description = description, HelpName = helpName };
+        option.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (parse(text, out var value))
+                return value;
+            r.AddError($"{name} wants {wants}, not '{text}'");
+            return default;
+        };
+        return option;
     }
 }

@@ -10,7 +10,7 @@ namespace Knotless.Desktop;
 /// The program with a window: it opens the window, plugs the renderer, the mouse and the sound
 /// device into the engine, and runs one engine frame per window frame at 60 frames per second.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+internal sealed class DesktopApp : IDisposable
 {
     /// <summary>Remembers the borderless full-screen window between runs.</summary>
     public const string FullscreenKey = "DesktopFullscreen";
@@ -18,16 +18,21 @@ public sealed class DesktopApp : IDisposable
     /// <summary>A longer frame (a dragged or stalled window) counts as this long.</summary>
     public const float MaxFrameTime = 0.25f;
 
+    /// <summary>How many frames past --frames a screenshot waits for the scene to be drawn (the boot frames show nothing).</summary>
+    public const int ScreenshotPatience = 600;
+
     readonly DesktopOptions m_options;
     readonly EngineHost m_host;
     readonly FontSet m_fonts;
     readonly FrameRenderer m_renderer;
     readonly RaylibAudioDevice? m_audio;
+    readonly QuitSignal m_quit;
     bool m_hadFocus;
 
-    public DesktopApp(DesktopOptions options, string dataFolder)
+    public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
     {
         m_options = options;
+        m_quit = quit;
         m_host = HostFactory.Create(options, dataFolder);
         m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
 
@@ -36,6 +41,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Knotless");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        WindowFit.Apply(m_host.Log, options.WindowWidth, options.WindowHeight);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(60);
         if (options.Fullscreen || m_host.Prefs.GetInt(FullscreenKey) == 1)
@@ -65,7 +72,7 @@ public sealed class DesktopApp : IDisposable
         int frames = 0;
         var work = new Stopwatch();
         double workSeconds = 0, frameSeconds = 0;
-        while (!Raylib.WindowShouldClose() && !m_host.Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !m_host.Application.QuitRequested && !m_quit.HasArrived(m_host.Log))
         {
             HandleKeys();
             UpdateScreen();
@@ -78,7 +85,7 @@ public sealed class DesktopApp : IDisposable
             }
             MouseInput.Poll(m_host.Pointer);
             KeyboardInput.Poll(m_host.Keys);
-            ScriptedClick(frames);
+            ScriptedClick.Apply(m_options, frames, m_host);
 
             float frameTime = Raylib.GetFrameTime();
             frameSeconds += frameTime;
@@ -87,7 +94,7 @@ public sealed class DesktopApp : IDisposable
             workSeconds += work.Elapsed.TotalSeconds;
             frames++;
 
-            if (m_options.Frames > 0 && frames >= m_options.Frames)
+            if (IsLastFrame(frames))
                 break;
             m_renderer.Present();
         }
@@ -98,16 +105,24 @@ public sealed class DesktopApp : IDisposable
         return m_options.Screenshot is { } file ? Screenshot(file) : ExitCodes.Ok;
     }
 
-    int Screenshot(string file)
+    /// <summary>With --frames the run ends after N frames; a screenshot also waits for a drawn scene, for a while.</summary>
+    bool IsLastFrame(int frames)
     {
-        string path = Path.GetFullPath(file);
-        try
+        if (m_options.Frames is not { } last || frames < last)
+            return false;
+        if (m_options.Screenshot is null || m_renderer.DrewScene)
+            return true;
+        if (frames == last)
+            m_host.Log.Info($"Frame {last} shows no scene yet: the screenshot waits until one is drawn");
+        return frames >= last + ScreenshotPatience;
+    }
+
+    /// <param name="path">the full path, checked before the run</param>
+    int Screenshot(string path)
+    {
+        if (!m_renderer.DrewScene)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            m_host.Log.Error($"Cannot write the screenshot '{path}': {e.Message}");
+            m_host.Log.Error($"No screenshot: the scene was not drawn within {ScreenshotPatience} frames after --frames {m_options.Frames}");
             return ExitCodes.Failed;
         }
         if (!m_renderer.SaveScreenshot(path))
@@ -117,21 +132,6 @@ public sealed class DesktopApp : IDisposable
         }
         m_host.Log.Info($"Screenshot saved to {path}");
         return ExitCodes.Ok;
-    }
-
-    void ScriptedClick(int frame)
-    {
-        if (m_options.Frames <= 0 || m_options.ScriptedPointer(frame, m_options.Frames) is not { } click)
-            return;
-        if (click.Press)
-        {
-            m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scripted click at {click.At.X},{click.At.Y}"));
-            m_host.Pointer.Down(click.At);
-        }
-        else
-        {
-            m_host.Pointer.Up(click.At);
-        }
     }
 
     void HandleKeys()

@@ -1,18 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 
 namespace Knotless.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions
+internal sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
-    public int Seed { get; init; }
-    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
-    public int Frames { get; init; }
+    /// <summary>The seed of a repeatable run; null takes a new one from the clock.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes or Ctrl+C.</summary>
+    public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Demo { get; init; }
@@ -43,20 +45,23 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
 
     /// <summary>"540x960" to (540, 960); sizes from 64 to 16384 pixels.</summary>
-    public static bool TryParseSize(string text, out int width, out int height)
+    public static bool TryParseSize(string text, [NotNullWhen(true)] out (int Width, int Height)? size)
     {
-        width = height = 0;
+        size = null;
         var parts = text.Split('x', 'X');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width is < 64 or > 16384 || height is < 64 or > 16384)
+            return false;
+        size = (width, height);
+        return true;
     }
 
     /// <summary>"120,480" to a window pixel position.</summary>
-    public static bool TryParsePoint(string text, out Vector2 point)
+    public static bool TryParsePoint(string text, [NotNullWhen(true)] out Vector2? point)
     {
-        point = default;
+        point = null;
         var parts = text.Split(',');
         if (parts.Length != 2
             || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
@@ -65,5 +70,33 @@ public sealed record DesktopOptions
             return false;
         point = new Vector2(x, y);
         return true;
+    }
+
+    /// <summary>A frame count: 1 or more.</summary>
+    public static bool TryParseCount(string text, [NotNullWhen(true)] out int? count)
+    {
+        count = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
+        return count is not null;
+    }
+
+    /// <summary>Any whole number that fits in 32 bits.</summary>
+    public static bool TryParseSeed(string text, [NotNullWhen(true)] out int? seed)
+    {
+        seed = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : null;
+        return seed is not null;
+    }
+
+    /// <summary>A file name ending in .png.</summary>
+    public static bool TryParsePngFile(string text, [NotNullWhen(true)] out string? file)
+    {
+        file = text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(text)) ? text : null;
+        return file is not null;
+    }
+
+    /// <summary>A folder name; an empty one (an unset variable in a script) would silently mean the default folder.</summary>
+    public static bool TryParseFolder(string text, [NotNullWhen(true)] out string? folder)
+    {
+        folder = string.IsNullOrWhiteSpace(text) ? null : text;
+        return folder is not null;
     }
 }

@@ -1,6 +1,6 @@
 namespace Knotless.Desktop;
 
-public static class ExitCodes
+internal static class ExitCodes
 {
     public const int Ok = 0;
     public const int Failed = 1;

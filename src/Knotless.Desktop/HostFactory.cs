@@ -3,20 +3,29 @@ using Knotless.Engine;
 namespace Knotless.Desktop;
 
 /// <summary>The engine host as the program runs it: the real clock, the data folder, the system's web opener.</summary>
-public static class HostFactory
+internal static class HostFactory
 {
     public static EngineHost Create(DesktopOptions options, string dataFolder)
     {
+        int seed = options.Seed ?? SeedFromClock();
         var host = new EngineHost(new EngineHostOptions
         {
             DataFolder = dataFolder,
-            Seed = options.Seed,
+            Seed = seed,
             Clock = new SystemClock(),
             ConsoleLog = true,
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         });
+        host.Log.Info(options.Seed is null ? $"Random seed {seed}, new at this start (--seed {seed} repeats it)" : $"Random seed {seed}, from --seed");
         host.Application.UrlOpener = new ProcessUrlOpener();
         return host;
+    }
+
+    // Every start plays new random picks; the log keeps the seed so that a run can be repeated.
+    static int SeedFromClock()
+    {
+        long ticks = DateTime.UtcNow.Ticks;
+        return unchecked((int)(ticks ^ (ticks >> 32)));
     }
 }

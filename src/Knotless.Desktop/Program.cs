@@ -1,24 +1,35 @@
 namespace Knotless.Desktop;
 
-public static class Program
+internal static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+    static int Main(string[] args) => CommandLine.Run(args, Run, Console.Error);
 
     static int Run(DesktopOptions options)
     {
+        // Before anything else, so that Ctrl+C during the start-up also quits cleanly.
+        using var quit = new QuitSignal();
         if (!DataFolder.TryResolve(options.DataDir, out string dataFolder, out string? problem))
         {
             Console.Error.WriteLine(problem);
             return ExitCodes.BadDataFolder;
         }
+        if (options.Screenshot is { } file)
+        {
+            if (!ScreenshotFile.TryPrepare(file, out string path, out string? cannot))
+            {
+                Console.Error.WriteLine(cannot);
+                return ExitCodes.Failed;
+            }
+            options = options with { Screenshot = path };
+        }
         if (options.Headless)
-            return HeadlessRun.Run(options, dataFolder);
+            return HeadlessRun.Run(options, dataFolder, quit);
         if (!DisplayCheck.HasDisplay(out string? why))
         {
             Console.Error.WriteLine($"Knotless needs a display to open its window: {why}. Use --headless to run without one.");
             return ExitCodes.NoDisplay;
         }
-        using var app = new DesktopApp(options, dataFolder);
+        using var app = new DesktopApp(options, dataFolder, quit);
         return app.Run();
     }
 }

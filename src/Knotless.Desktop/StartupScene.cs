@@ -6,7 +6,7 @@ using Knotless.Services;
 namespace Knotless.Desktop;
 
 /// <summary>The one place that decides what the program shows first.</summary>
-public static class StartupScene
+internal static class StartupScene
 {
     /// <param name="gamepads">the window's gamepads, where haptics become rumble; null without a window</param>
     public static void Load(EngineHost host, DesktopOptions options, IGamepadRumble? gamepads)

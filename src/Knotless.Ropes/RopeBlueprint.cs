@@ -72,7 +72,9 @@ public sealed class RopeBlueprint
         Vector3? bulge = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(particleCount, 2);
-        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(particleCount, RopeSolver.MaxParticles);
+        if (!(length >= 0f && length <= RopeBody.MaxLength))
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"A rope is 0 to {RopeBody.MaxLength} long");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(radius);
         var path = new RopeArc(start, end, length, bulge ?? -Vector3.UnitY);
         var blueprint = Empty(particleCount, radius);
@@ -117,7 +119,11 @@ public sealed class RopeBlueprint
         return blueprint;
     }
 
-    /// <summary>Throws when the blueprint cannot describe a rope: short arrays or constraints that are not a chain.</summary>
+    /// <summary>
+    /// Throws when the blueprint cannot describe a rope: short arrays, constraints that are not a chain,
+    /// a value the solver computes with that is not finite (one NaN would spread through the rope),
+    /// a negative inverse mass, or a rest length beyond <see cref="RopeBody.MaxLength"/>.
+    /// </summary>
     internal void CheckIsRope()
     {
         int n = ParticleCount;
@@ -133,27 +139,43 @@ public sealed class RopeBlueprint
         CheckLength(Phases.Length, nameof(Phases));
         CheckLength(PrincipalRadii.Length, nameof(PrincipalRadii));
         CheckLength(Colors.Length, nameof(Colors));
+        for (int i = 0; i < n; i++)
+        {
+            CheckFinite(VectorMath.IsFinite(Positions[i]), nameof(Positions), i, Positions[i]);
+            CheckFinite(VectorMath.IsFinite(Velocities[i]), nameof(Velocities), i, Velocities[i]);
+            CheckFinite(float.IsFinite(PrincipalRadii[i].X), nameof(PrincipalRadii), i, PrincipalRadii[i]);
+            if (!(InvMasses[i] >= 0f && float.IsFinite(InvMasses[i])))
+                throw new ArgumentException($"The blueprint's {nameof(InvMasses)}[{i}] is {InvMasses[i]}: an inverse mass must be finite and 0 or more");
+        }
         if (StretchConstraints.Length != n - 1)
             throw new ArgumentException($"A rope of {n} particles needs {n - 1} stretch constraints, the blueprint has {StretchConstraints.Length}");
         for (int i = 0; i < StretchConstraints.Length; i++)
         {
             var c = StretchConstraints[i];
-            if (c.A != i || c.B != i + 1 || !(c.RestLength >= 0f))
-                throw new ArgumentException($"Stretch constraint {i} must join particles {i} and {i + 1} with a rest length of 0 or more, it is {c}");
+            if (c.A != i || c.B != i + 1 || !(c.RestLength >= 0f && float.IsFinite(c.RestLength)))
+                throw new ArgumentException($"Stretch constraint {i} must join particles {i} and {i + 1} with a finite rest length of 0 or more, it is {c}");
         }
+        if (RestLength > RopeBody.MaxLength)
+            throw new ArgumentException($"The blueprint's rope is {RestLength} long, longer than the most a rope may be ({RopeBody.MaxLength})");
         if (BendConstraints.Length is not 0 && BendConstraints.Length != n - 2)
             throw new ArgumentException($"A rope of {n} particles needs {n - 2} bend constraints or none, the blueprint has {BendConstraints.Length}");
         for (int i = 0; i < BendConstraints.Length; i++)
         {
             var c = BendConstraints[i];
-            if (c.A != i || c.B != i + 1 || c.C != i + 2 || !(c.Rest >= 0f))
-                throw new ArgumentException($"Bend constraint {i} must join particles {i}, {i + 1} and {i + 2}, it is {c}");
+            if (c.A != i || c.B != i + 1 || c.C != i + 2 || !(c.Rest >= 0f && float.IsFinite(c.Rest)))
+                throw new ArgumentException($"Bend constraint {i} must join particles {i}, {i + 1} and {i + 2} with a finite rest of 0 or more, it is {c}");
         }
 
         void CheckLength(int length, string name)
         {
             if (length < n)
                 throw new ArgumentException($"The blueprint's {name} has {length} elements for {n} particles");
+        }
+
+        static void CheckFinite<T>(bool finite, string name, int i, T value)
+        {
+            if (!finite)
+                throw new ArgumentException($"The blueprint's {name}[{i}] is {value}: it must be finite");
         }
     }
 }

@@ -20,6 +20,9 @@ public sealed class RopeBody
     internal RopePin? StartPin;
     internal RopePin? EndPin;
 
+    /// <summary>Set once the rope has been logged for going non-finite, so that it is logged once.</summary>
+    internal bool FaultLogged;
+
     internal RopeBody(RopeSolver solver, RopeBlueprint blueprint, SceneObject? owner)
     {
         Solver = solver;
@@ -41,6 +44,7 @@ public sealed class RopeBody
         {
             ArgumentNullException.ThrowIfNull(value);
             value.CheckIsRope();
+            LiveSolver.CheckRoom(value.ParticleCount - ParticleCount, $"the new blueprint of {this}");
             m_blueprint = value;
             LiveSolver.Assign(this, value);
         }
@@ -94,16 +98,31 @@ public sealed class RopeBody
     }
 
     /// <summary>
+    /// The longest a rope may be, in world units: the board's ropes are a few units long, and a length
+    /// far beyond it would only fill the solver with particles.
+    /// </summary>
+    public const float MaxLength = 100f;
+
+    /// <summary>
     /// Makes the rope <paramref name="length"/> long (clamped at zero) by feeding or taking particles at
     /// its start, where the cursor sits: new particles appear there with their neighbour's velocity.
+    /// A length that is not a number or beyond <see cref="MaxLength"/> is refused, and so is one that
+    /// needs more than <see cref="RopeSolver.MaxParticles"/> in the solver; the rope then stays as it was.
     /// </summary>
     public void ChangeLength(float length) => RopeLengthChanger.ChangeLength(LiveSolver, this, length);
 
-    /// <summary>Pins an end of the rope to <paramref name="target"/>; the end jumps there at once.</summary>
+    /// <summary>
+    /// Pins an end of the rope to <paramref name="target"/>; the end jumps there at once. A target whose
+    /// position is not finite is refused; one that moves to such a position later holds the end where it
+    /// was (and the solver logs it once).
+    /// </summary>
     public void Attach(RopeEnd end, IRopePinTarget target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var pin = new RopePin(target);
+        var at = target.Position;
+        if (!VectorMath.IsFinite(at))
+            throw new ArgumentException($"The {Name(end)} of {this} cannot be pinned at {at}: the position is not finite", nameof(target));
+        var pin = new RopePin(target, at);
         if (end == RopeEnd.Start)
             StartPin = pin;
         else
@@ -152,5 +171,9 @@ public sealed class RopeBody
             Reach[k] = Reach[k - 1] + SegmentRest[k - 1];
     }
 
-    public override string ToString() => Object is null ? $"RopeBody({ParticleCount})" : $"RopeBody({Object.Name})";
+    /// <summary>How the log and errors name the rope: its object, or else its place in the solver.</summary>
+    public override string ToString() =>
+        Object is not null ? $"rope '{Object.Name}'" : Solver is { } solver ? $"rope {solver.IndexOf(this)}" : "a removed rope";
+
+    internal static string Name(RopeEnd end) => end == RopeEnd.Start ? "start" : "far end";
 }

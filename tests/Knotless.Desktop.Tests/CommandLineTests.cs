@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Knotless.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -14,16 +16,56 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--window", "540", "540x960")]
-    [InlineData("--window", "10x10", "540x960")]
-    [InlineData("--screenshot", "shot.png", "--frames N")]
-    [InlineData("--click", "here", "270,480")]
-    [InlineData("--frames", "-1", "0 or more")]
-    public void Bad_options_are_refused_with_a_message(string option, string value, string hint)
+    [InlineData("--frames abc", "--frames wants a count of frames, 1 or more, not 'abc'")]
+    [InlineData("--frames 0", "--frames wants a count of frames, 1 or more, not '0'")]
+    [InlineData("--frames -1", "--frames wants a count of frames, 1 or more, not '-1'")]
+    [InlineData("--frames 99999999999", "--frames wants a count of frames, 1 or more, not '99999999999'")]
+    [InlineData("--seed 1.5", "--seed wants a whole number, not '1.5'")]
+    [InlineData("--window 540", "--window wants a size like 540x960 (64 to 16384 pixels each way), not '540'")]
+    [InlineData("--window 10x10", "--window wants a size like 540x960 (64 to 16384 pixels each way), not '10x10'")]
+    [InlineData("--frames 5 --click here", "--click wants a window pixel like 270,480, not 'here'")]
+    [InlineData("--click 270,480", "--click needs --frames N: the click comes halfway through the N frames")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames N: the last of the N frames is saved")]
+    [InlineData("--frames 5 --screenshot shot.jpg", "--screenshot wants a file name ending in .png, not 'shot.jpg'")]
+    [InlineData("--frames 5 --screenshot shot.png --headless", "--screenshot needs a window: it cannot be used with --headless")]
+    [InlineData("--frames", "Required argument missing for option: '--frames'.")]
+    [InlineData("--speed", "Unrecognized command or argument '--speed'.")]
+    public void A_bad_option_is_refused_in_one_line_that_names_it_and_points_to_the_help(string options, string message)
     {
-        var run = ProgramRun.Start(null, "--headless", option, value);
-        Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains(hint, run.Output, StringComparison.Ordinal);
+        var run = ProgramRun.Start(null, options.Split(' '));
+        Assert.Equal(ExitCodes.Failed, run.ExitCode);
+        Assert.Equal([message, "Run with --help to see the options."], run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void An_empty_data_folder_is_refused_rather_than_taken_for_the_default()
+    {
+        var run = ProgramRun.Start(null, "--headless", "--frames", "1", "--data-dir", "");
+        Assert.Equal(ExitCodes.Failed, run.ExitCode);
+        Assert.Contains("--data-dir wants a folder, not ''", run.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a-file/shot.png", "already exists")]
+    [InlineData("a-folder.png", "a folder of that name is in the way")]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run(string shot, string reason)
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-shot").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a-file"), "");
+            Directory.CreateDirectory(Path.Combine(folder, "a-folder.png"));
+            var run = ProgramRun.Start(null, "--frames", "5", "--screenshot", Path.Combine(folder, shot), "--data-dir", Path.Combine(folder, "data"));
+            Assert.Equal(ExitCodes.Failed, run.ExitCode);
+            Assert.Contains($"Cannot write the screenshot '{Path.Combine(folder, shot)}'", run.Output, StringComparison.Ordinal);
+            Assert.Contains(reason, run.Output, StringComparison.Ordinal);
+            // Refused before the display is even looked for, so nothing ran.
+            Assert.DoesNotContain("needs a display", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -65,6 +107,52 @@ public sealed class CommandLineTests
             string prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
             foreach (var (key, value) in new[] { ("LevelNum", "1"), ("Coins", "0"), ("SoundEnable", "1"), ("CurrentSkinId", "1"), ("UnlockedSkin", "\"\"") })
                 Assert.Contains($"\"{key}\": {value}", prefs, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Each_start_takes_a_new_seed_and_logs_it_while_a_given_seed_is_kept()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-seed").FullName;
+        try
+        {
+            var seeds = Enumerable.Range(0, 2).Select(_ =>
+            {
+                var run = ProgramRun.Start(null, "--headless", "--demo", "--frames", "1", "--data-dir", folder);
+                var line = Regex.Match(run.Output, @"Random seed (-?\d+), new at this start \(--seed (-?\d+) repeats it\)");
+                Assert.True(line.Success, run.Output);
+                Assert.Equal(line.Groups[1].Value, line.Groups[2].Value);
+                return line.Groups[1].Value;
+            }).ToList();
+            Assert.NotEqual(seeds[0], seeds[1]);
+
+            var repeated = ProgramRun.Start(null, "--headless", "--demo", "--frames", "1", "--seed", seeds[0], "--data-dir", folder);
+            Assert.Contains($"Random seed {seeds[0]}, from --seed", repeated.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Headless_without_frames_runs_until_ctrl_c_then_quits_cleanly_and_saves()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-sigint").FullName;
+        try
+        {
+            using var program = new RunningProgram(null, "--headless", "--data-dir", folder);
+            program.WaitForLine("[AudioManager] Awake");
+            program.Signal("INT");
+            var run = program.Finish();
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.Contains("SIGINT: quitting and saving the game", run.Output, StringComparison.Ordinal);
+            Assert.Matches(@"Ran \d+ frames headless", run.Output);
+            Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
         }
         finally
         {

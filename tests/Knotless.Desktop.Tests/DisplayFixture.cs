@@ -57,4 +57,4 @@ public sealed class DisplayFixture : IDisposable
 }
 
 [CollectionDefinition("display")]
-public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>;
+public sealed class DisplayGroup : ICollectionFixture<DisplayFixture>;

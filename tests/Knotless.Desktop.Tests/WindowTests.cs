@@ -101,4 +101,43 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.True(headless.ExitCode == 0, headless.Output);
         Assert.Contains("Demo: button 'Untangle' clicked", headless.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_screenshot_after_a_few_frames_waits_for_the_board_instead_of_saving_the_black_boot_frames()
+    {
+        string shot = Path.Combine(m_folder, "early.png");
+        var run = ProgramRun.Start(display.Require(), "--frames", "1", "--screenshot", shot, "--window", "270x480", "--data-dir", m_folder);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("Frame 1 shows no scene yet: the screenshot waits until one is drawn", run.Output, StringComparison.Ordinal);
+        var picture = PngPicture.Read(shot);
+        // The backdrop gradient at the top, not the black of the boot frames.
+        var top = picture[picture.Width / 2, 2];
+        Assert.True(top.R + top.G + top.B > 200, $"the top of the picture is {top}");
+    }
+
+    [Fact]
+    public void A_window_larger_than_the_screen_opens_fitted_to_its_work_area_keeping_its_shape()
+    {
+        string shot = Path.Combine(m_folder, "fitted.png");
+        var run = Run("2700x4800", "--frames", "3", "--screenshot", shot);
+        var fitted = System.Text.RegularExpressions.Regex.Match(run.Output, @"The window of 2700x4800 is larger than the screen's work area of \d+x\d+: it opens at (\d+)x(\d+)");
+        Assert.True(fitted.Success, run.Output);
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((int.Parse(fitted.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(fitted.Groups[2].Value, CultureInfo.InvariantCulture)), (picture.Width, picture.Height));
+        Assert.InRange(picture.Width * 16.0 / (picture.Height * 9.0), 0.99, 1.01);
+    }
+
+    [Fact]
+    public void Ctrl_c_in_the_terminal_closes_the_window_and_saves_like_its_close_button()
+    {
+        using var program = new RunningProgram(display.Require(), "--data-dir", m_folder);
+        program.WaitForLine("[AudioManager] Awake");
+        program.Signal("INT");
+        var run = program.Finish();
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("SIGINT: quitting and saving the game", run.Output, StringComparison.Ordinal);
+        Assert.Contains("ms a frame", run.Output, StringComparison.Ordinal);
+        Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(m_folder, "prefs.json")), StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
+    }
 }

@@ -45,6 +45,13 @@ public class BlueprintTests
         { "link between strangers", b => b.StretchConstraints[2] = new StretchConstraint(2, 7, 0.1f) },
         { "negative rest length", b => b.StretchConstraints[2] = new StretchConstraint(2, 3, -0.1f) },
         { "bend out of order", b => b.BendConstraints[0] = new BendConstraint(1, 0, 2, 0f) },
+        { "infinite bend rest", b => b.BendConstraints[0] = new BendConstraint(0, 1, 2, float.PositiveInfinity) },
+        { "infinite rest length", b => b.StretchConstraints[2] = new StretchConstraint(2, 3, float.PositiveInfinity) },
+        { "longer than a rope may be", b => b.StretchConstraints[2] = new StretchConstraint(2, 3, RopeBody.MaxLength) },
+        { "negative inverse mass", b => b.InvMasses[4] = -1f },
+        { "infinite inverse mass", b => b.InvMasses[4] = float.PositiveInfinity },
+        { "radius not a number", b => b.PrincipalRadii[4] = new Vector3(float.NaN) },
+        { "speed not a number", b => b.Velocities[4] = new Vector3(0f, float.NaN, 0f) },
     };
 
     [Theory]

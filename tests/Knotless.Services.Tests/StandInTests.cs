@@ -62,6 +62,16 @@ public sealed class StandInTests : IDisposable
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_latest_requests()
+    {
+        var haptics = new DesktopHaptics(new HapticsSettings());
+        for (int i = 0; i < DesktopHaptics.KeptRequests + 50; i++)
+            haptics.PlayTransient(i, 0f, rumbleGamepad: false, null, -1);
+        Assert.Equal(Enumerable.Range(50, DesktopHaptics.KeptRequests).Select(i => (float)i), haptics.Requests.Select(r => r.Intensity));
+        Assert.Throws<ArgumentOutOfRangeException>(() => haptics.Requests[DesktopHaptics.KeptRequests]);
+    }
+
+    [Fact]
     public void The_settings_files_in_the_data_folder_configure_the_stand_ins_and_a_broken_one_is_named()
     {
         File.WriteAllText(Path.Combine(m_folder, HapticsSettings.FileName), """{ "Available": false }""");

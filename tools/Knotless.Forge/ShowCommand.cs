@@ -56,11 +56,11 @@ internal static class ShowCommand
         AnsiConsole.Write(new Text(LevelDrawing.Draw(design)));
     }
 
-    static void PrintSolution(LevelDesign design, IReadOnlyList<PuzzleMove> solution)
+    static void PrintSolution(LevelDesign design, PuzzleMove[] solution)
     {
         AnsiConsole.MarkupLine("One shortest solution:");
         var state = design.Start;
-        for (var i = 0; i < solution.Count; i++)
+        for (var i = 0; i < solution.Length; i++)
         {
             var move = solution[i];
             var next = PuzzleRules.Apply(state, move);

@@ -3,7 +3,7 @@ using Knotless.Engine;
 namespace Knotless.Desktop.Demo;
 
 /// <summary>Picks what is under a press through the engine camera's ray and tells the demo.</summary>
-public sealed class DemoPicker : Component, IPointerHandler
+internal sealed class DemoPicker : Component, IPointerHandler
 {
     public Action<SceneObject>? Picked;
 

@@ -9,7 +9,7 @@ namespace Knotless.Desktop.Demo;
 /// glossy ropes that cross, a few UI widgets. Pressing a peg picks it; the button carries the blue
 /// rope's end across so that the ropes uncross.
 /// </summary>
-public static class DemoScene
+internal static class DemoScene
 {
     public const string Name = "Demo";
 

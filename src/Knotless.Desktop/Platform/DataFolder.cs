@@ -1,7 +1,7 @@
 namespace Knotless.Desktop;
 
 /// <summary>Where the saved game, the log and the settings live.</summary>
-public static class DataFolder
+internal static class DataFolder
 {
     public static string Default =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "knotless");

@@ -6,7 +6,7 @@ namespace Knotless.Desktop;
 /// Checks that a window can be opened before asking the graphics library for one: it aborts the
 /// process when there is no display, which would leave the player without a word.
 /// </summary>
-public static class DisplayCheck
+internal static class DisplayCheck
 {
     public static bool HasDisplay(out string? why)
     {

@@ -7,7 +7,7 @@ namespace Knotless.Desktop;
 /// Turns the mouse (and a touch screen, which the window library reports as the mouse) into
 /// pointer events in window pixels.
 /// </summary>
-public static class MouseInput
+internal static class MouseInput
 {
     public static void Poll(PointerInput pointer)
     {

@@ -7,7 +7,7 @@ namespace Knotless.Desktop;
 /// Opens a web address with the system's opener. The address is one argument of an argument list,
 /// never part of a shell command line, so nothing in it is interpreted.
 /// </summary>
-public sealed class ProcessUrlOpener : IUrlOpener
+internal sealed class ProcessUrlOpener : IUrlOpener
 {
     public void Open(Uri address)
     {

@@ -7,7 +7,7 @@ namespace Knotless.Desktop;
 /// Plays audio sources through the sound device. Each clip is loaded once; each playing source is
 /// its own voice (an alias of the clip's sound), so several sources sound at once.
 /// </summary>
-public sealed class RaylibAudioDevice(EngineLog log, Func<float> globalVolume) : IAudioDevice, IDisposable
+internal sealed class RaylibAudioDevice(EngineLog log, Func<float> globalVolume) : IAudioDevice, IDisposable
 {
     readonly Dictionary<AudioClip, Sound?> m_clips = [];
     readonly Dictionary<AudioSource, Sound> m_voices = [];

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Knotless.Desktop;
 
 /// <summary>Haptics as gamepad rumble, for the gamepads the window sees.</summary>
-public sealed class RaylibGamepadRumble : IGamepadRumble
+internal sealed class RaylibGamepadRumble : IGamepadRumble
 {
     const int MaxGamepads = 4;
 

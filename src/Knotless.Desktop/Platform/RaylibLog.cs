@@ -10,7 +10,7 @@ namespace Knotless.Desktop;
 /// atlas is an error, so that the window tests notice it. Its info lines (every texture, shader and
 /// buffer it makes) only with --verbose: they would bury the game's own lines.
 /// </summary>
-public static unsafe class RaylibLog
+internal static unsafe class RaylibLog
 {
     // The native callback cannot carry state, so the log it writes to is kept here for the window's lifetime.
     static EngineLog? s_log;

@@ -3,7 +3,7 @@ using Knotless.Engine;
 namespace Knotless.Desktop;
 
 /// <summary>The calendar as the system keeps it.</summary>
-public sealed class SystemClock : IClock
+internal sealed class SystemClock : IClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
 

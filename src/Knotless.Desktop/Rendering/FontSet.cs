@@ -9,7 +9,7 @@ namespace Knotless.Desktop.Rendering;
 /// Latin-1 and the punctuation and symbols the game draws). Drawn text with a character outside
 /// the set is logged once as an error. Without a TTF the library's built-in font serves.
 /// </summary>
-public sealed class FontSet : IDisposable
+internal sealed class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
     public const int BaseSize = 64;

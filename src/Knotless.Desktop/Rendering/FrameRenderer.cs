@@ -11,7 +11,7 @@ namespace Knotless.Desktop.Rendering;
 /// drawn at twice the size and scaled down, which smooths its edges (render textures have no
 /// multisampling); the UI draws its own smooth edges.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+internal sealed class FrameRenderer : IDisposable
 {
     const int Supersampling = 2;
 
@@ -28,12 +28,16 @@ public sealed class FrameRenderer : IDisposable
         m_ui = new UiRenderer(m_gpu, fonts);
     }
 
+    /// <summary>Whether the last frame showed a scene; the boot frames before the first camera are only black.</summary>
+    public bool DrewScene { get; private set; }
+
     public void Render(EngineHost host)
     {
         var screen = host.Screen;
         EnsureTarget(screen.Width, screen.Height);
         m_gpu.BeginFrame();
         var camera = Camera.Main;
+        DrewScene = camera is not null;
         var top = camera?.Background ?? Engine.Color.Black;
         var bottom = camera?.BackgroundBottom ?? top;
 

@@ -11,7 +11,7 @@ namespace Knotless.Desktop.Rendering;
 /// The GPU copies of the engine's pictures and meshes, made the first time each is drawn. A mesh
 /// that changes is uploaded again (in place when its size stays); one not drawn for a while is freed.
 /// </summary>
-public sealed unsafe class GpuResources : IDisposable
+internal sealed unsafe class GpuResources : IDisposable
 {
     const int UnusedFramesBeforeFree = 120;
 

@@ -8,7 +8,7 @@ namespace Knotless.Desktop.Rendering;
 /// The mesh shader: one directional light wrapped softly around the surface, a sky-tinted ambient,
 /// a gentle specular highlight and rim, optional texture tiling and emission.
 /// </summary>
-public sealed unsafe class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     const string Vertex = """
         #version 330

@@ -10,7 +10,7 @@ namespace Knotless.Desktop.Rendering;
 /// pixel is what a ray through that pixel hits: lit meshes (opaque, then see-through from the back),
 /// then sprites and particles as soft quads.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     // The engine's projection maps depth to 0..1; OpenGL clips at -1..1.
     static readonly Matrix4x4 s_depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);

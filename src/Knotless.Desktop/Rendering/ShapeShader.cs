@@ -7,7 +7,7 @@ namespace Knotless.Desktop.Rendering;
 /// Draws rounded rectangles from a distance field: edges fade over about one pixel (anti-aliased),
 /// or over many for a soft shadow, and pictures are sampled inside the shape.
 /// </summary>
-public sealed class ShapeShader : IDisposable
+internal sealed class ShapeShader : IDisposable
 {
     const string Fragment = """
         #version 330

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Knotless.Desktop.Rendering;
 
 /// <summary>Draws the canvases over the scene: images with their shadows, fills and tints, then text.</summary>
-public sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
+internal sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
 {
     const float LineHeight = 1.15f;
 

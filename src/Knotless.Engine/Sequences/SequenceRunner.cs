@@ -23,6 +23,7 @@ internal sealed class SequenceRunner(EngineHost host)
         return handle;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stopped through the runner like every other sequence")]
     public void Stop(SequenceHandle? handle)
     {
         if (handle is not null)

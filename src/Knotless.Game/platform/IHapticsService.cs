@@ -3,7 +3,7 @@ using Knotless.Engine;
 namespace Knotless.Game.Platform;
 
 /// <summary>
-/// The outside haptics service. <paramref name="host"/> in each call is the component on which the
+/// The outside haptics service. The host in each call is the component on which the
 /// service may run timed work; controller id -1 means every controller.
 /// </summary>
 public interface IHapticsService

@@ -88,7 +88,8 @@ internal sealed class ParticlePairs
             var d = xi - xj;
             float distanceSquared = VectorMath.LengthSquared(d);
             float touch = Unsafe.Add(ref radii, i) + Unsafe.Add(ref radii, j);
-            if (distanceSquared >= touch * touch || distanceSquared < 1e-18f)
+            // Written so that a pair with a particle gone non-finite is passed over: it must not reach the other rope.
+            if (!(distanceSquared < touch * touch) || distanceSquared < 1e-18f)
                 continue;
             float wi = Unsafe.Add(ref w, i), wj = Unsafe.Add(ref w, j);
             float wSum = wi + wj;

@@ -20,4 +20,6 @@ internal static class VectorMath
     public static float Distance(Vector3 a, Vector3 b) => MathF.Sqrt(DistanceSquared(a, b));
 
     public static Vector3 Normalize(Vector3 d) => d / Length(d);
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -10,14 +10,18 @@ namespace Knotless.Ropes;
 /// each particle by the three bends it belongs to.
 /// </summary>
 /// <remarks>
-/// Bend i joins particles i, i + 1 and i + 2 of the solver's arrays. A bend with no free particle, and
-/// the last two particles of each rope, where no bend starts, have a scale of zero and pull nothing.
+/// Bend i joins particles i, i + 1 and i + 2 of the solver's arrays; a bend with no free particle has a
+/// scale of zero and pulls nothing. The passes run rope by rope and never take a triple across two
+/// ropes, so that a rope gone wrong cannot reach its neighbour in the arrays (zero times a NaN is NaN).
 /// </remarks>
 internal sealed class RopeBending
 {
     float[] m_rest = [];
     float[] m_scale = [];
     Vector3[] m_pulls = [];
+    int[] m_starts = [];
+    int[] m_counts = [];
+    int m_ropes;
 
     /// <summary>
     /// Takes the bends with their weights and substep length (<paramref name="alphaTilde"/>, the compliance
@@ -28,11 +32,16 @@ internal sealed class RopeBending
         Growth.Fit(ref m_rest, w.Length);
         Growth.Fit(ref m_scale, w.Length);
         Growth.Fit(ref m_pulls, w.Length);
-        Array.Clear(m_scale, 0, w.Length);
+        Growth.Fit(ref m_starts, bodies.Count);
+        Growth.Fit(ref m_counts, bodies.Count);
+        m_ropes = 0;
         foreach (var body in bodies)
         {
-            if (!body.HasBending)
+            if (!body.HasBending || body.ParticleCount < 3)
                 continue;
+            m_starts[m_ropes] = body.Start;
+            m_counts[m_ropes] = body.ParticleCount;
+            m_ropes++;
             for (int k = 0; k < body.ParticleCount - 2; k++)
             {
                 int i = body.Start + k;
@@ -45,12 +54,18 @@ internal sealed class RopeBending
 
     public void Apply(Span<Vector3> x, ReadOnlySpan<float> w)
     {
+        for (int r = 0; r < m_ropes; r++)
+        {
+            int start = m_starts[r], count = m_counts[r];
+            ApplyToRope(x.Slice(start, count), w.Slice(start, count), m_pulls.AsSpan(start, count),
+                m_rest.AsSpan(start, count), m_scale.AsSpan(start, count));
+        }
+    }
+
+    /// <summary>The bends of one rope of at least three particles, from its start to its end.</summary>
+    static void ApplyToRope(Span<Vector3> x, ReadOnlySpan<float> w, Span<Vector3> pulls, ReadOnlySpan<float> rest, ReadOnlySpan<float> scale)
+    {
         int n = x.Length;
-        if (n < 3)
-            return;
-        var pulls = m_pulls.AsSpan(0, n);
-        var rest = m_rest.AsSpan(0, n);
-        var scale = m_scale.AsSpan(0, n);
         for (int i = 0; i < n - 2; i++)
         {
             var d = x[i + 1] - (x[i] + x[i + 1] + x[i + 2]) * (1f / 3f);

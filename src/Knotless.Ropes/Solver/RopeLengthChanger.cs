@@ -11,16 +11,22 @@ internal static class RopeLengthChanger
 {
     public static void ChangeLength(RopeSolver solver, RopeBody body, float length)
     {
-        if (float.IsNaN(length))
-            throw new ArgumentException("A rope length must be a number", nameof(length));
+        if (!(length <= RopeBody.MaxLength))
+            throw new ArgumentException($"{body} cannot be made {length} long: a rope length must be a number no greater than {RopeBody.MaxLength}", nameof(length));
         length = MathF.Max(0f, length);
-        solver.Wake();
         float spacing = body.Spacing > 0f ? body.Spacing : MathF.Max(length, 1e-3f);
         float first = body.SegmentRest[0] + (length - body.RestLength);
 
         // A hair of tolerance, so that rounding never feeds or takes a particle for a link of nothing.
         float hair = spacing * 1e-4f;
-        while (first > spacing + hair)
+        // Counted first, so that a length past the solver's cap changes nothing. Links too short to make
+        // a dent in the length would never end the count: it stops once past the cap.
+        int feeds = 0;
+        for (float left = first; left > spacing + hair && feeds <= RopeSolver.MaxParticles; left -= spacing)
+            feeds++;
+        solver.CheckRoom(feeds, $"making {body} {length} long");
+        solver.Wake();
+        for (; feeds > 0; feeds--)
         {
             FeedParticle(solver, body, first, spacing);
             first -= spacing;

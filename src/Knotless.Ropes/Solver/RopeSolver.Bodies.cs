@@ -66,12 +66,14 @@ public sealed partial class RopeSolver
         var p = m_particles;
         if (body.StartPin is { } start)
         {
-            start.From = start.To = start.Target.Position;
+            if (!start.Jump())
+                LogHeldPin(body, RopeEnd.Start, start);
             p.Positions[body.Start] = p.Previous[body.Start] = start.To;
         }
         if (body.EndPin is { } end)
         {
-            end.From = end.To = end.Target.Position;
+            if (!end.Jump())
+                LogHeldPin(body, RopeEnd.End, end);
             p.Positions[body.EndIndex] = p.Previous[body.EndIndex] = end.To;
         }
         UpdateWeights(body);
@@ -111,6 +113,8 @@ public sealed partial class RopeSolver
     }
 
     internal ParticleArrays Particles => m_particles;
+
+    internal int IndexOf(RopeBody body) => m_bodies.IndexOf(body);
 
     internal RopeBlueprint Snapshot(RopeBody body)
     {

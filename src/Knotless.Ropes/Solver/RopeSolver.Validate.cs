@@ -45,10 +45,8 @@ public sealed partial class RopeSolver
         Check(expectedStart == p.Count, "the rope bodies do not cover the particle table");
 
         for (int i = 0; i < p.Count; i++)
-            Check(Finite(p.Positions[i]) && Finite(p.Velocities[i]), $"particle {i} is not finite");
+            Check(VectorMath.IsFinite(p.Positions[i]) && VectorMath.IsFinite(p.Velocities[i]), $"particle {i} is not finite");
     }
-
-    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     static void Check(bool condition, string message)
     {

@@ -8,6 +8,8 @@ namespace Knotless.Ropes;
 /// structure-of-arrays form, in world space. Each <see cref="Step"/> gathers collision pairs once,
 /// runs the substeps (predict, pins, collisions, bending, links, velocities and friction; the tethers
 /// in the last one) and then raises <see cref="Collision"/> with the contacts between different ropes.
+/// Every pass keeps to one rope at a time or to pairs that touch, so that a rope that goes wrong cannot
+/// spread its fault, and a rope found non-finite after a step is put back as it was before it.
 /// </summary>
 public sealed partial class RopeSolver : IPhysicsSystem
 {
@@ -26,6 +28,12 @@ public sealed partial class RopeSolver : IPhysicsSystem
     int[] m_indices = [];
 
     public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
+
+    /// <summary>
+    /// The most particles a solver holds: about a hundred times a board's ropes. Adding, assigning or
+    /// lengthening a rope beyond it is refused instead of filling the memory with collision pairs.
+    /// </summary>
+    public const int MaxParticles = 16384;
 
     public RopeSolverSettings Settings { get; }
 
@@ -67,6 +75,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         ArgumentNullException.ThrowIfNull(blueprint);
         blueprint.CheckIsRope();
+        CheckRoom(blueprint.ParticleCount, $"a rope of {blueprint.ParticleCount} particles");
         var body = new RopeBody(this, blueprint, owner) { Start = m_particles.Count };
         m_bodies.Add(body);
         Assign(body, blueprint);
@@ -118,7 +127,9 @@ public sealed partial class RopeSolver : IPhysicsSystem
     /// </summary>
     public void Step(float dt)
     {
-        if (!(dt > 0f))
+        if (!float.IsFinite(dt))
+            throw new ArgumentException($"A rope step must last a finite time, not {dt} s", nameof(dt));
+        if (dt <= 0f)
             return;
         var settings = Settings;
         SamplePins();
@@ -148,13 +159,18 @@ public sealed partial class RopeSolver : IPhysicsSystem
         if (collide)
             GatherCollisions(h * substeps);
         BuildTables(settings.BendCompliance / (h * h));
+        KeepGoodState();
         for (int s = 0; s < substeps; s++)
             Substep(h, s, substeps, collide);
+        // The fastest speed is needed anyway, and it is not finite whenever some particle went wrong.
+        float fastest = MaxSpeed();
+        if (!float.IsFinite(fastest))
+            fastest = RestoreFaultyRopes();
         if (collide)
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
             m_contacts.Clear();
-        if (m_settle.End(MaxSpeed(), settings))
+        if (m_settle.End(fastest, settings))
             Array.Clear(m_particles.Velocities);
     }
 
@@ -184,8 +200,10 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         foreach (var body in m_bodies)
         {
-            body.StartPin?.Sample();
-            body.EndPin?.Sample();
+            if (body.StartPin is { } start && !start.Sample())
+                LogHeldPin(body, RopeEnd.Start, start);
+            if (body.EndPin is { } end && !end.Sample())
+                LogHeldPin(body, RopeEnd.End, end);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
     }
 
     readonly WatchedSettings<AdsSettings> m_settings;
-    readonly MainThreadQueue m_queue;
+    readonly MainThreadInbox m_queue;
     readonly List<SimulatedAdEvent> m_events = [];
     readonly Queue<bool> m_fills = new();
     int m_fillsVersion = -1;
@@ -35,7 +35,7 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
     public SimulatedAdNetwork(WatchedSettings<AdsSettings> settings)
     {
         m_settings = settings;
-        m_queue = MainThreadQueue.Current;
+        m_queue = MainThreadInbox.Current;
     }
 
     public AdsSettings Settings => m_settings.Current;

@@ -4,9 +4,9 @@ namespace Knotless.Services;
 
 /// <summary>
 /// The Android plugin bridge on the desktop. It knows the vibration plugin's two calls and the
-/// default locale (the desktop's country), records every call, turns a vibration into a gamepad
-/// rumble where one can, and fails any other call the way the real bridge does for a class or method
-/// it cannot find.
+/// default locale (the desktop's country), records every call (the latest <see cref="KeptCalls"/> of
+/// them), turns a vibration into a gamepad rumble where one can, and fails any other call the way the
+/// real bridge does for a class or method it cannot find.
 /// </summary>
 public sealed class DesktopAndroidBridge(AndroidBridgeSettings settings, IGamepadRumble? gamepads = null, IDeviceRegion? region = null) : IAndroidBridge
 {
@@ -14,7 +14,9 @@ public sealed class DesktopAndroidBridge(AndroidBridgeSettings settings, IGamepa
     public const string LocaleClass = "java.util.Locale";
     const int AllControllers = -1;
 
-    readonly List<AndroidCall> m_calls = [];
+    public const int KeptCalls = 256;
+
+    readonly RecentRecords<AndroidCall> m_calls = new(KeptCalls);
     readonly IDeviceRegion? m_region = region;
 
     public IReadOnlyList<AndroidCall> Calls => m_calls;

@@ -5,12 +5,14 @@ namespace Knotless.Services;
 
 /// <summary>
 /// The haptics service on the desktop: there is no vibration motor, so every request is recorded
-/// and, where asked and a connected gamepad can, played as a short rumble.
+/// (the latest <see cref="KeptRequests"/> of them) and, where asked and a connected gamepad can,
+/// played as a short rumble.
 /// </summary>
 public sealed class DesktopHaptics(HapticsSettings settings, IGamepadRumble? gamepads = null) : IHapticsService
 {
+    public const int KeptRequests = 256;
     const int AllControllers = -1;
-    readonly List<HapticRequest> m_requests = [];
+    readonly RecentRecords<HapticRequest> m_requests = new(KeptRequests);
 
     public IReadOnlyList<HapticRequest> Requests => m_requests;
 

@@ -12,7 +12,7 @@ public sealed class DesktopRemoteConfig(WatchedSettings<RemoteConfigSettings> se
 {
     static readonly TimeSpan s_throttle = TimeSpan.FromHours(1);
 
-    readonly MainThreadQueue m_queue = MainThreadQueue.Current;
+    readonly MainThreadInbox m_queue = MainThreadInbox.Current;
     readonly List<string> m_events = [];
     IReadOnlyDictionary<string, string> m_defaults = new Dictionary<string, string>();
     Dictionary<string, string> m_fetched = [];

@@ -43,7 +43,7 @@ internal sealed record CarDesign(
     string Hub = "#E9ECF2")
 {
     /// <summary>Where the wheels sit, from each end, as a share of the length.</summary>
-    public double WheelInset => 0.2;
+    public const double WheelInset = 0.2;
 
     public double WheelWidth => Width * 0.22;
 

@@ -41,7 +41,7 @@ internal static class CarModelBuilder
         }
 
         float wheelR = (float)d.WheelRadius, wheelW = (float)d.WheelWidth;
-        float wheelX = width / 2 - wheelW * 0.3f, wheelZ = length / 2 - length * (float)d.WheelInset;
+        float wheelX = width / 2 - wheelW * 0.3f, wheelZ = length / 2 - length * (float)CarDesign.WheelInset;
         foreach (var (name, x, z) in new[] { ("FrontLeft", -1, 1), ("FrontRight", 1, 1), ("RearLeft", -1, -1), ("RearRight", 1, -1) })
         {
             Add("Wheel" + name, ToyShape.Cylinder, new(x * wheelX, wheelR, z * wheelZ), new(wheelR * 2, wheelW, wheelR * 2), d.Tyre, 0.1f, across);

@@ -109,7 +109,7 @@ internal sealed class CarPainter
         if (d.Has(CarExtras.Fins))
             m_canvas.Fill(Shape.Oval(X(rear - 0.1), Y(d.Clearance + d.BodyHeight / 2), S(0.12), S(0.06)), Rgba.Hex("#FFB23D"), softness: 2);
 
-        double wheelZ = d.Length / 2 - d.Length * d.WheelInset;
+        double wheelZ = d.Length / 2 - d.Length * CarDesign.WheelInset;
         Wheel(-wheelZ, d.WheelRadius, d.WheelRadius);
         Wheel(wheelZ, d.WheelRadius, d.WheelRadius);
         PaintRoofExtras(top + d.CabinHeight);

@@ -7,20 +7,20 @@ namespace Knotless.Services;
 /// Where the stand-ins' results reach the game: on the main thread, in a later frame than the call
 /// that asked, after a delay in real seconds. Any thread may post.
 /// </summary>
-public sealed class MainThreadQueue : Component
+public sealed class MainThreadInbox : Component
 {
     readonly ConcurrentQueue<(double Delay, Action Action)> m_posted = new();
     readonly List<(double Due, Action Action)> m_waiting = [];
 
     /// <summary>The queue of the current host, made (and kept across scenes) on first use.</summary>
-    public static MainThreadQueue Current =>
-        EngineHost.Current.FindFirst<MainThreadQueue>() ?? Make();
+    public static MainThreadInbox Current =>
+        EngineHost.Current.FindFirst<MainThreadInbox>() ?? Make();
 
-    static MainThreadQueue Make()
+    static MainThreadInbox Make()
     {
         var obj = new SceneObject("StandInQueue");
         obj.KeepAcrossScenes();
-        return obj.AddComponent<MainThreadQueue>();
+        return obj.AddComponent<MainThreadInbox>();
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread, no sooner than the next frame and <paramref name="delaySeconds"/> of real time.</summary>

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Knotless.Engine;
+
+namespace Knotless.Ropes;
+
+/// <summary>
+/// The solver's guards against ropes gone wrong: the state before each step, to put a rope back to
+/// when it comes out of the step non-finite, the log lines that say so, and the particle cap.
+/// </summary>
+public sealed partial class RopeSolver
+{
+    Vector3[] m_goodPositions = [];
+    Vector3[] m_goodVelocities = [];
+
+    /// <summary>Throws when <paramref name="more"/> particles for <paramref name="change"/> would take the solver past <see cref="MaxParticles"/>.</summary>
+    internal void CheckRoom(int more, string change)
+    {
+        if (more > MaxParticles - ParticleCount)
+            throw new InvalidOperationException(
+                $"The rope solver holds at most {MaxParticles} particles and has {ParticleCount}: {change} needs {more} more");
+    }
+
+    /// <summary>Remembers every particle's position and velocity before a step (finite: the last step's end was checked).</summary>
+    void KeepGoodState()
+    {
+        int n = m_particles.Count;
+        Growth.Fit(ref m_goodPositions, n);
+        Growth.Fit(ref m_goodVelocities, n);
+        Array.Copy(m_particles.Positions, m_goodPositions, n);
+        Array.Copy(m_particles.Velocities, m_goodVelocities, n);
+    }
+
+    /// <summary>
+    /// Puts every rope with a particle that is not finite back where it was before the step, logging it
+    /// once for each rope; the fastest speed afterwards.
+    /// </summary>
+    /// <remarks>
+    /// The particle count and order stay as they are, so the step's collision pairs and contacts still
+    /// name the right particles. A rope whose own input keeps it failing stays where it was, and the
+    /// others go on.
+    /// </remarks>
+    float RestoreFaultyRopes()
+    {
+        var p = m_particles;
+        foreach (var body in m_bodies)
+        {
+            if (IsFinite(body))
+                continue;
+            Array.Copy(m_goodPositions, body.Start, p.Positions, body.Start, body.ParticleCount);
+            Array.Copy(m_goodPositions, body.Start, p.Previous, body.Start, body.ParticleCount);
+            Array.Copy(m_goodVelocities, body.Start, p.Velocities, body.Start, body.ParticleCount);
+            if (body.FaultLogged)
+                continue;
+            body.FaultLogged = true;
+            LogError($"{body} went non-finite in a rope step (a position or speed is not a number) and was put back where it was before the step");
+        }
+        return MaxSpeed();
+    }
+
+    bool IsFinite(RopeBody body)
+    {
+        var p = m_particles;
+        for (int i = body.Start; i <= body.EndIndex; i++)
+        {
+            if (!VectorMath.IsFinite(p.Positions[i]) || !VectorMath.IsFinite(p.Velocities[i]))
+                return false;
+        }
+        return true;
+    }
+
+    static void LogHeldPin(RopeBody body, RopeEnd end, RopePin pin)
+    {
+        if (pin.FaultLogged)
+            return;
+        pin.FaultLogged = true;
+        LogError($"The {RopeBody.Name(end)} of {body} stays at {pin.To}: its target's position {pin.Target.Position} is not finite");
+    }
+
+    /// <summary>The host's log; a bare solver (the level tools, tests) has none, and its ropes are still put right.</summary>
+    static void LogError(string message)
+    {
+        if (EngineHost.HasCurrent)
+            Log.Error(message);
+    }
+}
