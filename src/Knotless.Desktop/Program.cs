@@ -1,3 +1,5 @@
+using Knotless.Services;
+
 namespace Knotless.Desktop;
 
 public static class Program

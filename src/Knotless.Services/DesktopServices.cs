@@ -12,5 +12,7 @@ public static class DesktopServices
         var folder = host.Options.DataFolder;
         PlatformServices.Haptics = new DesktopHaptics(ServiceSettings.Read<HapticsSettings>(folder, HapticsSettings.FileName, host.Log), gamepads);
         PlatformServices.AndroidBridge = new DesktopAndroidBridge(ServiceSettings.Read<AndroidBridgeSettings>(folder, AndroidBridgeSettings.FileName, host.Log), gamepads);
+        PlatformServices.Analytics = new DesktopAnalytics(host, new RemoteSwitchesFile(folder, host.Log, host.Time.RealNow));
+        PlatformServices.Social = new DesktopSocial(ServiceSettings.Read<SocialSettings>(folder, SocialSettings.FileName, host.Log));
     }
 }

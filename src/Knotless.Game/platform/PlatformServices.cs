@@ -10,6 +10,8 @@ public static class PlatformServices
 {
     static IHapticsService? s_haptics;
     static IAndroidBridge? s_androidBridge;
+    static IAnalyticsService? s_analytics;
+    static ISocialService? s_social;
 
     public static IHapticsService? Haptics
     {
@@ -23,6 +25,18 @@ public static class PlatformServices
         set => s_androidBridge = Scoped(value);
     }
 
+    public static IAnalyticsService? Analytics
+    {
+        get => s_analytics;
+        set => s_analytics = Scoped(value);
+    }
+
+    public static ISocialService? Social
+    {
+        get => s_social;
+        set => s_social = Scoped(value);
+    }
+
     static T Scoped<T>(T value)
     {
         HostScoped.ClearWhenHostEnds(Clear);
@@ -33,5 +47,7 @@ public static class PlatformServices
     {
         s_haptics = null;
         s_androidBridge = null;
+        s_analytics = null;
+        s_social = null;
     }
 }

@@ -1,4 +1,5 @@
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 using Knotless.Game.Context;
 using Knotless.Game.Old;
 
@@ -25,6 +26,8 @@ public static class GameScenes
     static void BuildMain()
     {
         new SceneObject("GamePlay").AddComponent<ProfileStartup>();
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
+        new SceneObject("Analysis").AddComponent<Analysis>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
         // Until the gameplay controller loads levels onto it, the main scene shows the first level's

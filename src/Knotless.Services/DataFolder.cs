@@ -1,4 +1,4 @@
-namespace Knotless.Desktop;
+namespace Knotless.Services;
 
 /// <summary>Where the saved game, the log and the settings live.</summary>
 public static class DataFolder
