@@ -1,3 +1,4 @@
+using System.Buffers;
 using Knotless.Game.Platform;
 
 namespace Knotless.Services;
@@ -10,6 +11,11 @@ public static class EventValidator
 {
     public const int MaxPartLength = 64;
     public const int MaxDesignParts = 5;
+
+    const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
+    const string Digits = "0123456789";
+    static readonly SearchValues<char> s_partChars = SearchValues.Create(Letters + Digits + " -_.()!?");
+    static readonly SearchValues<char> s_sdkChars = SearchValues.Create(Letters[26..] + Digits + "_");
 
     public static string? Check(in AnalyticsEvent e, AnalyticsSetup? setup)
     {
@@ -35,19 +41,18 @@ public static class EventValidator
     {
         if (string.IsNullOrEmpty(id))
             return "design event id is empty";
-        int parts = 1;
-        int start = 0;
-        for (int i = 0; i <= id.Length; i++)
+        var rest = id.AsSpan();
+        for (int part = 1; ; part++)
         {
-            if (i < id.Length && id[i] != ':')
-                continue;
-            if (PartProblem(id.AsSpan(start, i - start)) is { } problem)
-                return $"design event id '{id}': part {parts} {problem}";
-            if (i < id.Length && ++parts > MaxDesignParts)
+            if (part > MaxDesignParts)
                 return $"design event id '{id}' has more than {MaxDesignParts} parts";
-            start = i + 1;
+            int colon = rest.IndexOf(':');
+            if (PartProblem(colon < 0 ? rest : rest[..colon]) is { } problem)
+                return $"design event id '{id}': part {part} {problem}";
+            if (colon < 0)
+                return null;
+            rest = rest[(colon + 1)..];
         }
-        return null;
     }
 
     static string? CheckProgression(in AnalyticsEvent e)
@@ -80,7 +85,7 @@ public static class EventValidator
             return $"ad action {(int)e.AdAction} is unknown";
         if (!Enum.IsDefined(e.AdType))
             return $"ad type {(int)e.AdType} is unknown";
-        if (string.IsNullOrEmpty(e.AdSdk) || e.AdSdk.Length > MaxPartLength || !IsSdkName(e.AdSdk))
+        if (string.IsNullOrEmpty(e.AdSdk) || e.AdSdk.Length > MaxPartLength || e.AdSdk.AsSpan().ContainsAnyExcept(s_sdkChars))
             return $"ad SDK name '{e.AdSdk}' must be 1 to {MaxPartLength} lower-case letters, digits or '_'";
         if (e.DurationMilliseconds < 0)
             return $"ad duration {e.DurationMilliseconds} is negative";
@@ -96,23 +101,7 @@ public static class EventValidator
             return "is empty";
         if (part.Length > MaxPartLength)
             return $"is longer than {MaxPartLength} characters";
-        foreach (char c in part)
-        {
-            if (!IsPartChar(c))
-                return $"holds '{c}', which is not a letter, digit, space or one of - _ . ( ) ! ?";
-        }
-        return null;
-    }
-
-    static bool IsPartChar(char c) => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '_' or '.' or '(' or ')' or '!' or '?';
-
-    static bool IsSdkName(string name)
-    {
-        foreach (char c in name)
-        {
-            if (!(char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '_'))
-                return false;
-        }
-        return true;
+        int bad = part.IndexOfAnyExcept(s_partChars);
+        return bad < 0 ? null : $"holds '{part[bad]}', which is not a letter, digit, space or one of - _ . ( ) ! ?";
     }
 }
