@@ -60,8 +60,7 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
 
     public void SetCustomDimension01(string value)
     {
-        var e = Enqueue(new AnalyticsEvent { Kind = EventKind.Dimension, EventId = value });
-        if (e.Rejected is null)
+        if (Enqueue(new AnalyticsEvent { Kind = EventKind.Dimension, EventId = value }) is null)
             m_dimension01 = value;
     }
 
@@ -101,17 +100,14 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
 
     public void ResumeTimer(string key) => m_timers.Resume(key);
 
-    AnalyticsEvent Enqueue(AnalyticsEvent e)
+    /// <summary>Stamps, checks and queues an event; gives the reason it was refused, or null.</summary>
+    string? Enqueue(in AnalyticsEvent e)
     {
-        e = e with { Sequence = ++m_sequence, TimeUtc = m_host.Clock.UtcNow, Dimension01 = m_dimension01 };
-        if (EventValidator.Check(e, m_setup) is { } reason)
-        {
-            e = e with { Rejected = reason };
-            if (m_loggedReasons.Add(reason))
-                m_host.Log.Warning($"Analytics event {e.FullId()} rejected: {reason}");
-        }
-        m_queue.Add(e);
-        return e;
+        string? reason = EventValidator.Check(e, m_setup);
+        m_queue.Add(e with { Sequence = ++m_sequence, TimeUtc = m_host.Clock.UtcNow, Dimension01 = m_dimension01, Rejected = reason });
+        if (reason is not null && m_loggedReasons.Add(reason))
+            m_host.Log.Warning($"Analytics event {e.FullId()} rejected: {reason}");
+        return reason;
     }
 
     /// <summary>The per-frame work: the remote switches' fetch and edits, the timed flush, the writer's problems.</summary>
