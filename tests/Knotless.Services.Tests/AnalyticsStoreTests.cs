@@ -145,7 +145,7 @@ public sealed class AnalyticsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_database_that_cannot_be_opened_is_logged_once_and_the_game_goes_on_with_events_in_memory()
+    public void A_database_that_cannot_be_opened_is_logged_once_and_the_game_goes_on_with_events_in_memory_up_to_a_bound()
     {
         var folder = Path.Combine(m_store.Folder, "blocked");
         Directory.CreateDirectory(Path.Combine(folder, AnalyticsSchema.FileName));
@@ -159,6 +159,15 @@ public sealed class AnalyticsStoreTests : IDisposable
         analytics.FlushAndWait();
         Assert.Equal(0, analytics.Written);
         Assert.Equal(1, host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Cannot open the analytics database", StringComparison.Ordinal)));
+        Assert.False(host.Log.Contains("dropped"));
+
+        for (int i = 0; i < AnalyticsWriter.MaxUnwritten; i++)
+            analytics.NewDesignEvent("homepage:shop");
+        host.Seconds(3.1f);
+        analytics.NewDesignEvent("homepage:shop");
+        analytics.FlushAndWait();
+        Assert.Equal(1, host.Log.Entries.Count(e => e.Message.Contains($"More than {AnalyticsWriter.MaxUnwritten} analytics events could not be written; the oldest are dropped", StringComparison.Ordinal)));
+        Assert.Equal(1, host.Log.Entries.Count(e => e.Message.Contains("Cannot open the analytics database", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -6,8 +6,8 @@ namespace Knotless.Services;
 /// <summary>
 /// Writes batches of events into analytics.db on a thread of its own, so that no frame waits for
 /// the disk. A batch that cannot be written (no database, a full disk) is kept and goes with the next
-/// one, up to <see cref="MaxUnwritten"/> events; beyond that the oldest are dropped and counted. Its
-/// problems are queued for the main thread to log.
+/// one, up to <see cref="MaxUnwritten"/> events; beyond that the oldest are dropped. Its problems are
+/// queued for the main thread to log.
 /// </summary>
 public sealed class AnalyticsWriter : IDisposable
 {
@@ -24,9 +24,8 @@ public sealed class AnalyticsWriter : IDisposable
     long m_submitted;
     long m_processed;
     long m_written;
-    long m_dropped;
     AnalyticsDatabase? m_database;
-    string? m_lastProblem;
+    readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
 
     /// <param name="file">the database file; null keeps events in memory only</param>
     public AnalyticsWriter(string? file, SessionInfo session)
@@ -39,9 +38,6 @@ public sealed class AnalyticsWriter : IDisposable
 
     /// <summary>Events committed to the database so far.</summary>
     public long Written => Interlocked.Read(ref m_written);
-
-    /// <summary>Events dropped because too many could not be written.</summary>
-    public long Dropped => Interlocked.Read(ref m_dropped);
 
     /// <summary>Hands a batch over; the writer owns it from now on and later offers it back empty.</summary>
     public void Submit(List<AnalyticsEvent> batch)
@@ -97,7 +93,7 @@ public sealed class AnalyticsWriter : IDisposable
             m_database.Write(m_unwritten);
             Interlocked.Add(ref m_written, m_unwritten.Count);
             m_unwritten.Clear();
-            m_lastProblem = null;
+            m_reported.Clear();
         }
         catch (SqliteException e)
         {
@@ -125,16 +121,14 @@ public sealed class AnalyticsWriter : IDisposable
         if (excess <= 0)
             return;
         m_unwritten.RemoveRange(0, excess);
-        Interlocked.Add(ref m_dropped, excess);
+        Report("drop", $"More than {MaxUnwritten} analytics events could not be written; the oldest are dropped");
     }
 
-    // The same kind of trouble batch after batch is reported once, until a batch gets through.
+    // Each kind of trouble is reported once, however many batches it meets, until a batch gets through.
     void Report(string kind, string problem)
     {
-        if (m_lastProblem == kind)
-            return;
-        m_lastProblem = kind;
-        m_problems.Enqueue(problem);
+        if (m_reported.Add(kind))
+            m_problems.Enqueue(problem);
     }
 
     /// <summary>Writes what was submitted, then stops the thread.</summary>
