@@ -32,7 +32,8 @@ public sealed class AnalyticsDatabase : IDisposable
             Migrate(m_connection, file);
             SessionId = StartSession(session);
             m_insert = m_connection.CreateCommand();
-            m_insert.CommandText = $"INSERT INTO events ({string.Join(", ", s_columns)}) VALUES ({string.Join(", ", s_columns.Select(c => "$" + c))})";
+            // A batch tried again after a failure of unknown extent must not stick on rows it already wrote.
+            m_insert.CommandText = $"INSERT OR IGNORE INTO events ({string.Join(", ", s_columns)}) VALUES ({string.Join(", ", s_columns.Select(c => "$" + c))})";
             m_columns = [.. s_columns.Select(c => m_insert.Parameters.Add(new SqliteParameter("$" + c, null)))];
             m_insert.Prepare();
         }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
 
 namespace Knotless.Services;
 
@@ -23,9 +22,9 @@ public sealed class AnalyticsWriter : IDisposable
     readonly object m_progress = new();
     long m_submitted;
     long m_processed;
+    readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
     long m_written;
     AnalyticsDatabase? m_database;
-    readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
 
     /// <param name="file">the database file; null keeps events in memory only</param>
     public AnalyticsWriter(string? file, SessionInfo session)
@@ -95,7 +94,8 @@ public sealed class AnalyticsWriter : IDisposable
             m_unwritten.Clear();
             m_reported.Clear();
         }
-        catch (SqliteException e)
+        // Whatever goes wrong here must not end the thread, and with it the process.
+        catch (Exception e)
         {
             Report("write", $"Cannot write {m_unwritten.Count} analytics events to '{m_file}' ({e.Message}); they are kept for the next try");
             Trim();
@@ -108,7 +108,8 @@ public sealed class AnalyticsWriter : IDisposable
         {
             return new AnalyticsDatabase(m_file!, m_session);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        // A missing native library fails here too, and the game must go on without the file.
+        catch (Exception e)
         {
             Report("open", $"Cannot open the analytics database '{m_file}' ({e.Message}); events are kept in memory (at most {MaxUnwritten})");
             return null;
