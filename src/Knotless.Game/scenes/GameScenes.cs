@@ -1,4 +1,5 @@
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 using Knotless.Game.Context;
 
 namespace Knotless.Game.Layouts;
@@ -24,6 +25,8 @@ public static class GameScenes
     static void BuildMain()
     {
         new SceneObject("GamePlay").AddComponent<ProfileStartup>();
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
+        new SceneObject("Analysis").AddComponent<Analysis>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
         AdsLayout.Build();
