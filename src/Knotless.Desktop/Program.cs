@@ -1,3 +1,5 @@
+using Knotless.Services;
+
 namespace Knotless.Desktop;
 
 internal static class Program

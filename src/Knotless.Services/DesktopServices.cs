@@ -23,5 +23,7 @@ public static class DesktopServices
         // Build settings of the game, which on the desktop live in the ads settings file.
         BuildSettings.IronSourceAppKey = ads.Current.AppKey;
         Logger.Enable = ads.Current.AdLog;
+        PlatformServices.Analytics = new DesktopAnalytics(host, new RemoteSwitchesFile(folder, host.Log, host.Time.RealNow));
+        PlatformServices.Social = new DesktopSocial(ServiceSettings.Read<SocialSettings>(folder, SocialSettings.FileName, host.Log));
     }
 }

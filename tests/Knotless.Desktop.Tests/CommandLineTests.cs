@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Knotless.Services;
 
 namespace Knotless.Desktop.Tests;
 
@@ -96,7 +97,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_short_headless_start_of_the_game_saves_a_fresh_profile_with_every_key_at_its_default()
+    public void A_short_headless_start_of_the_game_saves_a_fresh_profile_and_records_its_A_B_group_in_the_analytics_database()
     {
         string folder = Directory.CreateTempSubdirectory("knotless-fresh").FullName;
         try
@@ -107,6 +108,12 @@ public sealed class CommandLineTests
             string prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
             foreach (var (key, value) in new[] { ("LevelNum", "1"), ("Coins", "0"), ("SoundEnable", "1"), ("CurrentSkinId", "1"), ("UnlockedSkin", "\"\"") })
                 Assert.Contains($"\"{key}\": {value}", prefs, StringComparison.Ordinal);
+
+            string group = prefs.Contains("\"ABTest\": 0", StringComparison.Ordinal) ? "level-a" : "level-b";
+            using var database = AnalyticsDatabase.Open(Path.Combine(folder, AnalyticsSchema.FileName), readOnly: true);
+            using var query = database.CreateCommand();
+            query.CommandText = "SELECT kind || ' ' || event_id FROM events WHERE rejected IS NULL ORDER BY seq";
+            Assert.Equal($"dimension {group}", query.ExecuteScalar());
         }
         finally
         {

@@ -1,5 +1,6 @@
 using GGame;
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 using Knotless.Game.Context;
 using Knotless.Game.Layouts;
 
@@ -65,6 +66,8 @@ public sealed class BootTests : IDisposable
         Assert.Equal(GameScenes.Main, Scenes.Current);
         Assert.NotNull(AudioManager.Instance);
         Assert.NotNull(VibratorAndroid.Instance);
+        Assert.NotNull(GAWrapper.Instance);
+        Assert.NotNull(Analysis.Instance);
 
         var saved = new PreferencesStore(m_world.DataFolder, new EngineLog(null, false, new VirtualClock()), new VirtualClock());
         var ints = new Dictionary<string, int>
@@ -78,7 +81,8 @@ public sealed class BootTests : IDisposable
             Assert.True(saved.HasKey(key) && saved.GetInt(key, int.MinValue) == value, $"{key} should be saved as {value}");
         Assert.Equal("", saved.GetString("UserName", "absent"));
         Assert.Equal("", saved.GetString("UnlockedSkin", "absent"));
-        Assert.Equal(ints.Count + 2, saved.Keys.Count);
+        Assert.InRange(saved.GetInt("ABTest", -1), 0, 1);
+        Assert.Equal(ints.Count + 3, saved.Keys.Count);
         Assert.False(Host.Log.Contains("", LogLevel.Error), string.Join("\n", Host.Log.Entries.Where(e => e.Level == LogLevel.Error)));
     }
 

@@ -1,4 +1,5 @@
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 using Knotless.Game.Framework;
 using Knotless.Game.Platform;
 
@@ -37,10 +38,10 @@ public sealed class Ads : KeptSingleton<Ads>
     public List<Advertiser> rewardedVideoDisabled = [];
     public List<AdPlacement> rewardedVideoPlacements = [AdPlacement.DefaultRewardedVideo];
 
-    /// <summary>The remote switches the ads read; their built-in values until the analytics wrapper is plugged in.</summary>
+    /// <summary>The remote switches the ads read: the analytics service's, or a test's.</summary>
     public static IAdSwitches Switches
     {
-        get => s_switches ??= new DefaultAdSwitches();
+        get => s_switches ??= new RemoteAdSwitches();
         set
         {
             s_switches = value;
@@ -48,10 +49,10 @@ public sealed class Ads : KeptSingleton<Ads>
         }
     }
 
-    /// <summary>Where the ads report; nowhere until the analytics wrapper is plugged in.</summary>
+    /// <summary>Where the ads report: the analytics wrapper, or a test's recorder.</summary>
     public static IAdAnalytics Analytics
     {
-        get => s_analytics ??= new NoAdAnalytics();
+        get => s_analytics ??= new AnalyticsForAds();
         set
         {
             s_analytics = value;

@@ -8,11 +8,3 @@ public interface IAdAnalytics
 
     void DesignEvent(string eventName);
 }
-
-/// <summary>No analytics service: nothing is up, nothing is sent.</summary>
-public sealed class NoAdAnalytics : IAdAnalytics
-{
-    public bool Inited => false;
-
-    public void DesignEvent(string eventName) { }
-}

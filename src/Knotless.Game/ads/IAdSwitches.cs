@@ -21,14 +21,3 @@ public interface IAdSwitches
     /// <summary>"banner": whether the game's own area behind a banner is shown.</summary>
     bool IsShowUIBanner { get; }
 }
-
-/// <summary>The switches' built-in values, as they stand before the remote configuration arrives.</summary>
-public sealed class DefaultAdSwitches : IAdSwitches
-{
-    public bool ShowAd => true;
-    public int InterstitialStartLevel => 3;
-    public int InterstitialRuler => 0;
-    public int InterstitialInterval => 25;
-    public int InterstitialLevel => 1;
-    public bool IsShowUIBanner => false;
-}

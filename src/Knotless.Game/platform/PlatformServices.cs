@@ -13,6 +13,8 @@ public static class PlatformServices
     static IIronSourceAgent? s_ironSource;
     static IRemoteConfigService? s_remoteConfig;
     static IDeviceRegion? s_region;
+    static IAnalyticsService? s_analytics;
+    static ISocialService? s_social;
 
     public static IHapticsService? Haptics
     {
@@ -44,6 +46,18 @@ public static class PlatformServices
         set => s_region = Scoped(value);
     }
 
+    public static IAnalyticsService? Analytics
+    {
+        get => s_analytics;
+        set => s_analytics = Scoped(value);
+    }
+
+    public static ISocialService? Social
+    {
+        get => s_social;
+        set => s_social = Scoped(value);
+    }
+
     static T Scoped<T>(T value)
     {
         HostScoped.ClearWhenHostEnds(Clear);
@@ -57,5 +71,7 @@ public static class PlatformServices
         s_ironSource = null;
         s_remoteConfig = null;
         s_region = null;
+        s_analytics = null;
+        s_social = null;
     }
 }

@@ -1,4 +1,5 @@
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 using Knotless.Game.Context;
 
 namespace Knotless.Game.Layouts;
@@ -48,5 +49,7 @@ public static class GameScenes
         play.Hangers = Assets.Load<InventoryItemList>(BoardInventory.HangersPath);
         play.PerfectWordPrefab = GameUi.PerfectWordTemplate;
         controller.AddComponent<KeyboardPlay>();
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
+        new SceneObject("Analysis").AddComponent<Analysis>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 
 namespace Knotless.Game.UI;
 
@@ -55,12 +56,13 @@ public sealed class GameScreen : UIScreen
         ResetMoveNum();
     }
 
-    public void OnClickSkin() { }
+    public void OnClickSkin() => GAWrapper.DE_Shop();
 
     public void OnClickSetting()
     {
         UIManager.Instance?.ShowSettingScreen();
         BtnSetting?.Play("Close");
+        GAWrapper.DE_Setting();
     }
 
     /// <summary>Restarts the level, only while it is being played: a tap during loading or the result changes nothing.</summary>
@@ -70,9 +72,11 @@ public sealed class GameScreen : UIScreen
         if (play is null || !play.IsStageReady || play.GameState != GameState.Gaming)
             return;
         Log.Info("reset game");
+        GAWrapper.PE_ResetClick(play.CurrentLevel);
         play.ResetCount += 1;
         play.ResetGame(false);
         play.EnterGameState();
+        GAWrapper.PE_CompleteReplaypageTimes(play.CurrentLevel);
         BtnResset?.Play("Click");
     }
 }

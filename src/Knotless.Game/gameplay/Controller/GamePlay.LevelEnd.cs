@@ -1,6 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
 using Knotless.Game.Advertising;
+using Knotless.Game.Analytics;
 using Knotless.Game.Context;
 using Knotless.Game.UI;
 
@@ -33,6 +34,9 @@ public sealed partial class GamePlay
     {
         if (GameState == GameState.Result)
             return;
+        GAWrapper.OnProgressionComplete(CurrentLevel);
+        GAWrapper.PE_ResetClickCount(CurrentLevel, ResetCount);
+        GAWrapper.PE_CompleteGamePeople(CurrentLevel);
         ResetCount = 0;
         EnterResultState(false);
         // The win is banked at once, before anything (a quit, a reset) can interrupt the celebration.
@@ -65,7 +69,10 @@ public sealed partial class GamePlay
         ads.ShowInterstitial((isReqSucc, _, _) =>
         {
             if (isReqSucc)
+            {
                 ads.PlayedInterstitialAds(level);
+                GAWrapper.PE_SuccessPageInterstitialOnClickNext(level);
+            }
             playAds = false;
         });
         while (playAds)
@@ -77,9 +84,14 @@ public sealed partial class GamePlay
         if (GameState == GameState.Result)
             return;
         EnterResultState(false);
+        GAWrapper.OnProgressionFailScore(CurrentLevel);
+        GAWrapper.PE_FailGameTimes(CurrentLevel);
         var user = GGame.Game.User;
         if (CurrentLevel == user.LevelNum && user.LevelFailNew.Value != CurrentLevel)
+        {
             user.LevelFailNew.Value = CurrentLevel;
+            GAWrapper.PE_FailGamePeople(CurrentLevel);
+        }
         StartSequence(Fail(), FailSequence);
     }
 

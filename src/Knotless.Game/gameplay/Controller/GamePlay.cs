@@ -1,5 +1,6 @@
 using System.Collections;
 using Knotless.Engine;
+using Knotless.Game.Analytics;
 using Knotless.Game.Framework;
 using Knotless.Game.Old;
 using Knotless.Game.UI;
@@ -103,6 +104,7 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
     {
         ResetGame(false);
         EnterGameState();
+        GAWrapper.DE_Enter();
     }
 
     /// <summary>Resets the attempt and starts loading the profile's level; the board is playable a few frames later.</summary>
@@ -222,8 +224,13 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
         var user = GGame.Game.User;
         user.CurrentPlayCount += 1;
         ClearResultParticles();
+        GAWrapper.OnProgressionStart(CurrentLevel);
+        GAWrapper.PE_StartGameTimes(CurrentLevel);
         if (CurrentLevel == user.LevelNum && user.LevelPlayNew.Value != CurrentLevel)
+        {
             user.LevelPlayNew.Value = CurrentLevel;
+            GAWrapper.PE_StartGamePeople(CurrentLevel);
+        }
     }
 
     public void EnterResultState(bool isSucc)

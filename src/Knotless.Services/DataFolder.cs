@@ -1,7 +1,7 @@
-namespace Knotless.Desktop;
+namespace Knotless.Services;
 
 /// <summary>Where the saved game, the log and the settings live.</summary>
-internal static class DataFolder
+public static class DataFolder
 {
     public static string Default =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "knotless");

@@ -1,0 +1,7 @@
+namespace Knotless.Game.Analytics;
+
+/// <summary>An analytics back-end that <see cref="Analysis"/> starts.</summary>
+public interface IAnalysis
+{
+    void Init();
+}
