@@ -83,7 +83,9 @@ internal sealed class DesktopApp : IDisposable
                 m_renderer.Present();
                 continue;
             }
-            MouseInput.Poll(m_host.Pointer);
+            // While the bot plays, the pointer is its own: the mouse would drag the ends elsewhere.
+            if (!m_options.Autoplay)
+                MouseInput.Poll(m_host.Pointer);
             KeyboardInput.Poll(m_host.Keys);
             ScriptedClick.Apply(m_options, frames, m_host);
 
