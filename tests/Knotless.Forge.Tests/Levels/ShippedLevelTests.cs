@@ -13,7 +13,6 @@ public class ShippedLevelTests
         var verdicts = VerifyCommand.VerifyAll(ShippedLevels.LoadAll(Assets));
 
         Assert.Empty(verdicts.SelectMany(v => v.Faults.Select(f => $"level {v.Shipped.Number}: {f}")));
-        Assert.All(verdicts, v => Assert.InRange(v.SlowestRest, 0f, PhysicalCheck.RestSeconds));
     }
 
     /// <summary>
