@@ -4,6 +4,7 @@ using Knotless.Game.Old;
 
 namespace Knotless.Forge.Tests;
 
+[Collection(PlaysTheGame.Name)]
 public class PlayCheckTests
 {
     static Level Shipped(int number) => LevelFile.Load(ShippedLevels.FileOf(ShippedAssets.Folder, number - 1));
