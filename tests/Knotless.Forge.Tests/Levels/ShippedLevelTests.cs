@@ -3,23 +3,23 @@ using Knotless.Game;
 
 namespace Knotless.Forge.Tests;
 
+[Collection(PlaysTheGame.Name)]
 public class ShippedLevelTests
 {
     static string Assets => AssetsFolder.Find(null);
 
     [Fact]
-    public void Every_shipped_level_verifies_in_the_rope_engine()
+    public void Every_shipped_level_is_sound_in_the_game()
     {
         var verdicts = VerifyCommand.VerifyAll(ShippedLevels.LoadAll(Assets));
 
         Assert.Empty(verdicts.SelectMany(v => v.Faults.Select(f => $"level {v.Shipped.Number}: {f}")));
-        Assert.All(verdicts, v => Assert.InRange(v.SlowestRest, 0f, PhysicalCheck.RestSeconds));
     }
 
     /// <summary>
     /// Each level depends on the starts of the levels before it only, so a sample across the curve
     /// (two, three and four ropes, the last level) is remade from the shipped starts and compared byte
-    /// for byte; making all 50 takes the forge half a minute in a debug build.
+    /// for byte; making all 50 takes the forge most of a minute in a release build.
     /// </summary>
     [Theory]
     [InlineData(1)]

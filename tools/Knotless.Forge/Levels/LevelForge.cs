@@ -10,24 +10,12 @@ internal static class LevelForge
 {
     static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, IncludeFields = true };
 
-    public static List<Level> Make(int seed, Action<int>? progress = null)
-    {
-        var settler = new RopeSettler();
-        return [.. LevelGenerator.Generate(seed, design => MakeSound(design, settler), progress).Select(m => m.Made)];
-    }
+    public static List<Level> Make(int seed, Action<int>? progress = null) =>
+        [.. LevelGenerator.Generate(seed, new SoundLevelMaker().Make, progress).Select(m => m.Made)];
 
     /// <summary>Level <paramref name="number"/> alone, given the starts of the levels before it.</summary>
     public static Level MakeOne(int seed, int number, IReadOnlyList<PuzzleState> earlier) =>
-        LevelGenerator.GenerateOne(seed, number, earlier, design => MakeSound(design, new RopeSettler())).Made;
-
-    /// <summary>The level with its ropes settled, when it also plays soundly in the rope engine; else null.</summary>
-    static Level? MakeSound(LevelDesign design, RopeSettler settler)
-    {
-        design = settler.WithPhysicalTops(design);
-        if (settler.Settle(design) is not { } states)
-            return null;
-        return PhysicalCheck.FindSound(design, states).Solution is null ? null : LevelBuilder.Build(design, states);
-    }
+        LevelGenerator.GenerateOne(seed, number, earlier, new SoundLevelMaker().Make).Made;
 
     public static void Write(string assets, IReadOnlyList<Level> levels)
     {

@@ -7,7 +7,8 @@ namespace Knotless.Forge;
 /// moves match the curve, where every rope is crossed, hooks that keep the crossings apart on the way
 /// to a solution, colours, and which rope lies on top at each crossing. Among the starts that fit,
 /// the one whose share of winning random players is nearest the curve's is tried first, and the first
-/// candidate that can be made into a sound level is taken.
+/// candidate that can be made into a sound level is taken; when none can, the other choices of top
+/// ropes follow, then hooks whose crossings come close together.
 /// </summary>
 internal static class LevelGenerator
 {
@@ -70,21 +71,30 @@ internal static class LevelGenerator
             .OrderBy(s => repeats.Contains(s))
             .ThenBy(s => Math.Abs(Math.Log(Math.Max(WinShare(s, target.Limit), 0.001)) - wanted))
             .ToList();
+        // Hooks that keep the crossings apart along a solution first; the others only when none of
+        // those plays soundly.
+        var apart = new List<(PuzzleState Start, int[] Hooks)>();
+        var close = new List<(PuzzleState Start, int[] Hooks)>();
         foreach (var start in ordered)
         {
             foreach (var hooks in Shuffled(HookChoices(target.Ropes), random))
             {
-                if (!PuzzleSolver.Solutions(start, target.Fewest).Any(s => CrossingGeometry.CrossingsApartAlong(start, hooks, s)))
-                    continue;
-                var colours = Shuffled(s_colours, random).Take(target.Ropes).ToArray();
-                var ropes = Enumerable.Range(0, target.Ropes)
-                    .Select(rank => new DesignedRope(colours[rank], hooks[rank], start.PegOf(rank)))
-                    .ToList();
-                var crossings = PuzzleRules.CrossingPairs(start)
-                    .Select(p => new Crossing(p.A, p.B, random.Next(2) == 0 ? p.A : p.B))
-                    .ToList();
-                yield return new LevelDesign(number, ropes, target.Limit, crossings);
+                var keepsApart = PuzzleSolver.Solutions(start, target.Fewest).Any(s => CrossingGeometry.CrossingsApartAlong(start, hooks, s));
+                (keepsApart ? apart : close).Add((start, hooks));
             }
+        }
+        var first = apart.Select(c => Candidate(number, target, c.Start, c.Hooks, random)).ToList();
+        foreach (var design in first)
+            yield return design;
+        // Who lies on top decides where the ropes' slack lies after a move: the other choices next.
+        foreach (var other in first.SelectMany(OtherTops))
+            yield return other;
+        foreach (var (start, hooks) in close)
+        {
+            var design = Candidate(number, target, start, hooks, random);
+            yield return design;
+            foreach (var other in OtherTops(design))
+                yield return other;
         }
 
         double WinShare(PuzzleState start, int limit)
@@ -92,6 +102,32 @@ internal static class LevelGenerator
             if (!shares.TryGetValue((start, limit), out var share))
                 shares[(start, limit)] = share = RandomPlayers.WinShare(start, limit, SamplePlayers, seed: start.Code);
             return share;
+        }
+    }
+
+    /// <summary>A design of <paramref name="start"/> on <paramref name="hooks"/>: random colours, and a random top rope at each crossing.</summary>
+    static LevelDesign Candidate(int number, LevelTarget target, PuzzleState start, int[] hooks, Random random)
+    {
+        var colours = Shuffled(s_colours, random).Take(target.Ropes).ToArray();
+        var ropes = Enumerable.Range(0, target.Ropes)
+            .Select(rank => new DesignedRope(colours[rank], hooks[rank], start.PegOf(rank)))
+            .ToList();
+        var crossings = PuzzleRules.CrossingPairs(start)
+            .Select(p => new Crossing(p.A, p.B, random.Next(2) == 0 ? p.A : p.B))
+            .ToList();
+        return new LevelDesign(number, ropes, target.Limit, crossings);
+    }
+
+    /// <summary>The design with every other choice of the top rope at its crossings, in a fixed order.</summary>
+    static IEnumerable<LevelDesign> OtherTops(LevelDesign design)
+    {
+        var crossings = design.Crossings;
+        for (var flips = 1; flips < 1 << crossings.Count; flips++)
+        {
+            yield return design with
+            {
+                Crossings = [.. crossings.Select((c, i) => (flips >> i & 1) == 0 ? c : c with { TopRank = c.TopRank == c.RankA ? c.RankB : c.RankA })],
+            };
         }
     }
 

@@ -4,13 +4,13 @@ using Knotless.Game.Old;
 
 namespace Knotless.Forge;
 
-/// <summary>What checking one shipped level found: its faults (none when it is sound) and, when it was played, the longest time its ropes took to come to rest after a move.</summary>
-internal sealed record LevelVerdict(ShippedLevelFile Shipped, IReadOnlyList<string> Faults, float SlowestRest);
+/// <summary>What checking one shipped level found: its faults, none when it is sound.</summary>
+internal sealed record LevelVerdict(ShippedLevelFile Shipped, IReadOnlyList<string> Faults);
 
 /// <summary>
 /// Checks one shipped level: it loads, it is made for the board, every rope starts crossed, it can be
-/// solved within its limit, and one shortest solution plays soundly in the rope engine on the real
-/// board (the ropes settle after every move and touch exactly where the crossing rule says they cross).
+/// solved within its limit, and the game itself plays it to a win, with taps and with drags
+/// (<see cref="PlayCheck"/>).
 /// </summary>
 internal static class LevelVerifier
 {
@@ -19,7 +19,7 @@ internal static class LevelVerifier
     public static LevelVerdict Verify(ShippedLevelFile shipped)
     {
         if (shipped.Level is not { } level)
-            return new LevelVerdict(shipped, [shipped.Error ?? "it cannot be read"], 0f);
+            return new LevelVerdict(shipped, [shipped.Error ?? "it cannot be read"]);
         var faults = new List<string>();
         var design = ShippedLevel.ToDesign(level, shipped.Number);
         CheckPlacement(level, design, faults);
@@ -33,12 +33,10 @@ internal static class LevelVerifier
         if (fewest < 0 || fewest > design.Limit)
             faults.Add(fewest < 0 ? "it cannot be solved" : $"it needs {fewest} moves but allows {design.Limit}");
         if (faults.Count > 0)
-            return new LevelVerdict(shipped, faults, 0f);
-        var states = design.Ropes.Select(r => level.firstRopeDatas[(int)r.Id]!).ToList();
-        var (_, result) = PhysicalCheck.FindSound(design, states);
-        if (result.Fault is { } fault)
-            faults.Add($"in the rope engine, {fault}");
-        return new LevelVerdict(shipped, faults, result.SlowestRest);
+            return new LevelVerdict(shipped, faults);
+        if (PlayCheck.Fault(level) is { } fault)
+            faults.Add($"in the game, {fault}");
+        return new LevelVerdict(shipped, faults);
     }
 
     static void CheckPlacement(Level level, LevelDesign design, List<string> faults)

@@ -4,10 +4,10 @@ using Knotless.Game.Context;
 namespace Knotless.Game;
 
 /// <summary>
-/// The completion check: a rope completes when its end rests on a peg, it touches no other rope,
-/// and its segment from the hanger to its peg crosses no other incomplete rope's. It runs when a
-/// lowering ends and then every 0.3 s while nothing is pressed or moving, which completes a rope
-/// whose only obstacle was a contact that has since ended.
+/// The completion check: a rope completes when its end rests on a peg, it touches no rope that is
+/// still tangled, and its segment from the hanger to its peg crosses no other incomplete rope's. It
+/// runs when a lowering ends and then every 0.3 s while nothing is pressed or moving, which completes
+/// a rope whose only obstacle was a contact that has since ended.
 /// </summary>
 public sealed partial class GamePlay
 {
@@ -50,7 +50,7 @@ public sealed partial class GamePlay
         {
             if (rope.Handle is not { } end || rope.IsRopeComplete)
                 continue;
-            if (end.IsUp || end.IsMoving || rope.CollisionRopes.Count > 0)
+            if (end.IsUp || end.IsMoving || TouchesTangledRope(rope, ropes))
                 continue;
             if (!CrossesAnother(rope, ropes))
             {
@@ -69,6 +69,21 @@ public sealed partial class GamePlay
         {
             m_perfect += completed;
         }
+    }
+
+    /// <summary>
+    /// True when <paramref name="rope"/> touches a rope that is still tangled: one whose end is not
+    /// down on a peg or whose segment crosses another incomplete rope. Free ropes that merely lie
+    /// against each other (slack side by side) complete together instead of holding each other back.
+    /// </summary>
+    static bool TouchesTangledRope(Rope rope, List<Rope> ropes)
+    {
+        foreach (var other in rope.CollisionRopes)
+        {
+            if (other.Handle is not { IsUp: false, IsMoving: false } || CrossesAnother(other, ropes))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>True when <paramref name="rope"/>'s segment meets that of an incomplete rope in <paramref name="ropes"/> (itself never does).</summary>

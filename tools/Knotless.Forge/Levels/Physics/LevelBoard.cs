@@ -6,16 +6,12 @@ using Knotless.Ropes;
 namespace Knotless.Forge;
 
 /// <summary>
-/// A level's ropes in the rope engine on the real board, set up the way the game sets them up: each
-/// rope's template blueprint with the stored particles written into it, its fixed end pinned to its
-/// hook and its movable end to a point the forge carries like the player's hand. Ropes are kept by
-/// their rank along the hanger.
+/// The ropes of a level being made, in the rope engine on the real board: each rope's blueprint pinned
+/// to its hook and its peg, settling until it can be stored. Ropes are kept by their rank along the
+/// hanger. The finished level is checked in the game itself, which loads it its own way.
 /// </summary>
 internal sealed class LevelBoard
 {
-    /// <summary>Contacts closer than this count as touching, as in the game's collision tracking.</summary>
-    public const float TouchDistance = 0.01f;
-
     /// <summary>Ropes whose fastest particle is slower than this are at rest.</summary>
     public const float RestSpeed = 0.05f;
 
@@ -35,21 +31,6 @@ internal sealed class LevelBoard
 
     public RopeSolver Solver { get; } = new();
 
-    public int RopeCount => m_ropes.Length;
-
-    /// <summary>The board with <paramref name="states"/> (by rank) loaded as the game loads them.</summary>
-    public static LevelBoard Load(IReadOnlyList<DesignedRope> ropes, IReadOnlyList<LoadedRopeData> states)
-    {
-        var board = new LevelBoard(ropes.Count);
-        for (var rank = 0; rank < ropes.Count; rank++)
-        {
-            var blueprint = RopeTemplates.Blueprint(ropes[rank].Id);
-            states[rank].RopeSolverData.SetBlueprint(blueprint);
-            board.Add(rank, blueprint, states[rank].RopeHandlePositions[0], states[rank].RopeHandlePositions[1]);
-        }
-        return board;
-    }
-
     /// <summary>An empty board for <paramref name="ropes"/> ropes, to be filled with <see cref="Add"/>.</summary>
     public static LevelBoard Empty(int ropes) => new(ropes);
 
@@ -64,17 +45,6 @@ internal sealed class LevelBoard
     }
 
     public RopeBody? Rope(int rank) => m_ropes[rank];
-
-    /// <summary>Where the rope's movable end is held; moving it carries the end.</summary>
-    public PinPoint End(int rank) => m_ends[rank];
-
-    /// <summary>Takes a completed rope off the board, as its retraction does in the game.</summary>
-    public void Remove(int rank)
-    {
-        if (m_ropes[rank] is { } rope)
-            Solver.RemoveRope(rope);
-        m_ropes[rank] = null;
-    }
 
     public void Step() => Solver.Step(StepSeconds);
 
@@ -107,28 +77,6 @@ internal sealed class LevelBoard
                 return null;
         }
         return null;
-    }
-
-    /// <summary>The pairs of ranks (lower first) that touched in the last step's contact report.</summary>
-    public HashSet<(int A, int B)> TouchingPairs()
-    {
-        var rankOf = new Dictionary<RopeBody, int>();
-        for (var rank = 0; rank < m_ropes.Length; rank++)
-        {
-            if (m_ropes[rank] is { } rope)
-                rankOf[rope] = rank;
-        }
-        var owners = Solver.ParticleToActor;
-        var pairs = new HashSet<(int, int)>();
-        foreach (var contact in Solver.Contacts)
-        {
-            if (contact.Distance >= TouchDistance)
-                continue;
-            var (a, b) = (rankOf[owners[contact.ParticleA].Actor], rankOf[owners[contact.ParticleB].Actor]);
-            if (a != b)
-                pairs.Add((Math.Min(a, b), Math.Max(a, b)));
-        }
-        return pairs;
     }
 
     /// <summary>The rope's state as a level stores it: its particles at rest, its ends on hook and peg.</summary>
