@@ -221,8 +221,9 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void A_rope_held_back_only_by_a_contact_completes_at_the_first_check_after_the_contact_ends()
     {
-        // Hold a contact between the two ropes for half a second after the freeing move lands.
+        // For half a second after the freeing move lands, both ropes lie on a rope still in the air.
         var ropes = m_game.Board.Ropes;
+        var carried = new SceneObject("carried").AddComponent<Rope>();
         int heldSteps = 25;
         var solver = m_game.Board.GetComponent<Knotless.Ropes.RopeSolverComponent>()!;
         solver.ListenForContacts(m_game.Board, (_, _) =>
@@ -231,8 +232,8 @@ public sealed class MoveTests : IDisposable
                 return;
             if (m_game.Play.MovedCount > 0 && m_game.Play.CurrentRopeHandle is null)
                 heldSteps--;
-            ropes[0].CollisionRopes.Add(ropes[1]);
-            ropes[1].CollisionRopes.Add(ropes[0]);
+            ropes[0].CollisionRopes.Add(carried);
+            ropes[1].CollisionRopes.Add(carried);
         });
         Move(3, 0);
         Assert.False(ropes[0].IsRopeComplete);
