@@ -60,7 +60,14 @@ public sealed class AutoPlayer : Component
             var end = BoardReading.RopeOfRank(cm, move.Rank).Handle!;
             var from = end.Place!;
             var to = cm.places[move.Peg];
+            int before = play.MovedCount;
             yield return CurrentGesture() == Gesture.Tap ? TapMove(play, from, to) : DragMove(play, end, from, to);
+            if (play.MovedCount == before)
+            {
+                // Nothing took the press (an ad over the board, say): look again shortly.
+                yield return Wait.Seconds(0.1f);
+                continue;
+            }
             m_movesMade++;
             var expected = PuzzleRules.Apply(state, move);
             float deadline = Time.Now + CompletionWait;
