@@ -1,3 +1,4 @@
+using Knotless.Engine;
 using Knotless.Game;
 using Knotless.Game.Old;
 using Knotless.Ropes;
@@ -18,32 +19,44 @@ public enum LevelHand
 }
 
 /// <summary>
-/// The shipped level with the most rope particles, loaded the way the game loads it (template
-/// blueprints with the stored particles, ends pinned to hook and peg) on the real board.
+/// The shipped level with the most rope particles. The game itself loads it (its loader puts the
+/// ropes on the board from their templates and stored states); the rope benchmarks take those ropes,
+/// pinned to hook and peg, into a scenario on the real board, and the frame benchmark plays the game.
 /// </summary>
 public static class HeaviestLevel
 {
+    /// <summary>The level's number (its catalogue index + 1).</summary>
+    public static int Number { get; } = 1 + Enumerable.Range(0, LevelCatalogue.Count)
+        .MaxBy(i => Load(i).firstRopeDatas.Sum(r => r?.RopeSolverData.Positions.Length ?? 0));
+
+    /// <summary>The whole game, headless, with the level loaded and ready to play.</summary>
+    public static HeadlessGame Game()
+    {
+        var game = new HeadlessGame(startLevel: Number);
+        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
+            game.Host.Frames(1);
+        return game;
+    }
+
+    /// <summary>The game's loaded ropes, in peg order, for the rope benchmarks to step on their own.</summary>
     public static RopeScenario Create(LevelHand hand)
     {
-        var level = Enumerable.Range(0, LevelCatalogue.Count).Select(Load)
-            .MaxBy(l => l.firstRopeDatas.Sum(r => r?.RopeSolverData.Positions.Length ?? 0))!;
         var scenario = new RopeScenario("heaviest level");
         scenario.Solver.Colliders.AddRange(Board.Colliders());
-        var handFree = hand != LevelHand.Still;
-        for (var peg = 0; peg < level.firstplaceRopeId.Count; peg++)
+        using (var game = Game())
         {
-            if (level.firstplaceRopeId[peg] is var id && id == ROPES.NONE)
-                continue;
-            var data = level.firstRopeDatas[(int)id]!;
-            var blueprint = RopeTemplates.Blueprint(id);
-            data.RopeSolverData.SetBlueprint(blueprint);
-            IRopePinTarget end = new PinPoint(data.RopeHandlePositions[1]);
-            if (handFree)
+            var ropes = game.Play.GameManager!.collisionManager!.Ropes.OrderBy(r => r.Handle!.Place!.PosIndex);
+            var handFree = hand != LevelHand.Still;
+            foreach (var rope in ropes)
             {
-                end = scenario.AddActor(Hand(hand, peg));
-                handFree = false;
+                IRopePinTarget end = new PinPoint(rope.Handles[1].Position);
+                if (handFree)
+                {
+                    end = scenario.AddActor(Hand(hand, rope.Handle!.Place!.PosIndex));
+                    handFree = false;
+                }
+                scenario.AddRope(rope.mQivRope!.Blueprint!.Clone(), new PinPoint(rope.Handles[0].Position), end);
             }
-            scenario.AddRope(blueprint, new PinPoint(data.RopeHandlePositions[0]), end);
         }
         scenario.Run(0.5f);
         return scenario;

@@ -17,6 +17,9 @@ internal static class PlayCheck
     /// <summary>Game time one run may take; the longest level takes the bot well under half of it.</summary>
     public const float SecondsPerRun = 40f;
 
+    /// <summary>Game time the level may take to load before it counts as not loading.</summary>
+    const float LoadSeconds = 5f;
+
     static readonly Gesture[] s_gestures = [Gesture.Tap, Gesture.Drag];
 
     /// <summary>What went wrong first, or null when the level is sound.</summary>
@@ -41,8 +44,12 @@ internal static class PlayCheck
     /// <summary>Once the level is ready: the ropes lie still, and touch exactly the ropes they cross.</summary>
     static string? StartFault(HeadlessGame game, Level level)
     {
-        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
+        for (var waited = 0f; !(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming); waited += EngineHost.DefaultFrameTime)
+        {
+            if (waited > LoadSeconds)
+                return $"it is not ready to play {LoadSeconds} s after it starts loading";
             game.Host.Frames(1);
+        }
         // One more step, so that the contact report is of the ropes as they lie.
         game.Host.Seconds(RopeScenario.StepSeconds);
         var cm = game.Play.GameManager!.collisionManager!;
