@@ -10,7 +10,7 @@ public enum PointerPhase
 }
 
 /// <summary>A pointer (mouse or touch) event in window pixels, origin top left.</summary>
-public sealed record PointerEvent(PointerPhase Phase, Vector2 Position, Vector2 Delta, int PointerId = 0)
+public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, Vector2 Delta, int PointerId = 0)
 {
     /// <summary>Where the press that this event belongs to started.</summary>
     public Vector2 PressPosition { get; init; }
