@@ -13,7 +13,7 @@ public sealed class GameWindowTests(DisplayFixture display) : IDisposable
     [Fact]
     public void Two_clicks_on_the_pegs_in_the_window_win_the_first_level()
     {
-        // Level 1: the blue rope's end on peg 3 crosses the yellow one; peg 0 frees both.
+        // Level 1: the yellow rope's end on peg 3 crosses the green one; peg 0 frees both.
         string from, to;
         using (var game = new HeadlessGame(1))
         {

@@ -5,8 +5,8 @@ using Knotless.Game.UI;
 namespace Knotless.Game.Tests;
 
 /// <summary>
-/// Moves on level 1 through pointer events at the pegs' screen positions: the blue rope (rank 0)
-/// starts on peg 3 and crosses the yellow one (rank 1) on peg 2; pegs 0, 1 and 4 are free; the
+/// Moves on level 1 through pointer events at the pegs' screen positions: the yellow rope (rank 0)
+/// starts on peg 3 and crosses the green one (rank 1) on peg 2; pegs 0, 1 and 4 are free; the
 /// limit is 3 moves.
 /// </summary>
 public sealed class MoveTests : IDisposable
@@ -17,7 +17,7 @@ public sealed class MoveTests : IDisposable
 
     public void Dispose() => m_game.Dispose();
 
-    handle Blue => m_game.Board.places[3].handle ?? m_game.Board.Ropes[0].Handle!;
+    handle Yellow => m_game.Board.places[3].handle ?? m_game.Board.Ropes[0].Handle!;
 
     void Settle() => m_game.Until(() => m_game.Play.CurrentRopeHandle is null && !m_game.Play.HasRopeMoving(), 5f);
 
@@ -34,19 +34,19 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void A_tap_lifts_the_end_in_a_tenth_of_a_second_and_a_tap_on_its_own_peg_puts_it_back_uncounted()
     {
-        var blue = Blue;
-        float rest = blue.Transform.Position.Y;
+        var yellow = Yellow;
+        float rest = yellow.Transform.Position.Y;
         m_game.TapPeg(3);
         m_game.Host.Seconds(0.12f);
-        Assert.True(blue.IsUp);
-        Assert.Equal(BoardLayout.LiftHeight, blue.Transform.Position.Y, 3);
+        Assert.True(yellow.IsUp);
+        Assert.Equal(BoardLayout.LiftHeight, yellow.Transform.Position.Y, 3);
 
         m_game.TapPeg(3);
         Settle();
         Assert.Equal(0, m_game.Play.MovedCount);
-        Assert.False(blue.NeedGoBack);
-        Assert.Equal(rest, blue.Transform.Position.Y, 3);
-        Assert.Same(blue, m_game.Board.places[3].handle);
+        Assert.False(yellow.NeedGoBack);
+        Assert.Equal(rest, yellow.Transform.Position.Y, 3);
+        Assert.Same(yellow, m_game.Board.places[3].handle);
         Assert.Equal("3", MovesShown);
     }
 
@@ -54,7 +54,7 @@ public sealed class MoveTests : IDisposable
     public void A_to_B_and_back_to_A_counts_two_and_the_moves_left_show_once_the_end_has_landed()
     {
         m_game.TapPeg(3);
-        m_game.Until(() => Blue.IsUp, 1f);
+        m_game.Until(() => Yellow.IsUp, 1f);
         m_game.TapPeg(4);
         Assert.Equal(1, m_game.Play.MovedCount);
         Assert.Equal("3", MovesShown);
@@ -69,24 +69,24 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void With_an_end_hovering_a_tap_on_another_ends_peg_moves_nothing_there_and_the_end_goes_home_uncounted()
     {
-        var blue = Blue;
+        var yellow = Yellow;
         m_game.TapPeg(3);
-        m_game.Until(() => blue.IsUp, 1f);
+        m_game.Until(() => yellow.IsUp, 1f);
         // The press starts a drag of the hovering end towards the pressed peg, which its release ends.
         m_game.TapPeg(2);
         Settle();
         Assert.Equal(0, m_game.Play.MovedCount);
-        Assert.Same(blue, m_game.Board.places[3].handle);
-        Assert.NotSame(blue, m_game.Board.places[2].handle);
+        Assert.Same(yellow, m_game.Board.places[3].handle);
+        Assert.NotSame(yellow, m_game.Board.places[2].handle);
     }
 
     [Theory]
-    [InlineData(2, 3)] // over the yellow rope's peg: home, uncounted
+    [InlineData(2, 3)] // over the green rope's peg: home, uncounted
     [InlineData(4, 4)]
     [InlineData(0, 0)]
     public void A_drag_released_near_a_peg_lands_there_when_it_is_free_and_goes_home_uncounted_when_not(int over, int lands)
     {
-        var blue = Blue;
+        var yellow = Yellow;
         var from = m_game.PegOnScreen(3);
         m_game.Host.Pointer.Down(from);
         m_game.Host.Seconds(0.15f);
@@ -100,20 +100,20 @@ public sealed class MoveTests : IDisposable
         m_game.Host.Seconds(0.5f);
         m_game.Host.Pointer.Up(goal);
         Settle();
-        Assert.Same(m_game.Board.places[lands], blue.Place);
+        Assert.Same(m_game.Board.places[lands], yellow.Place);
         Assert.Equal(lands == 3 ? 0 : 1, m_game.Play.MovedCount);
     }
 
     [Fact]
     public void A_drag_never_takes_an_end_past_the_row()
     {
-        var blue = Blue;
+        var yellow = Yellow;
         m_game.Host.Pointer.Down(m_game.PegOnScreen(3));
         m_game.Host.Seconds(0.15f);
         m_game.Host.Pointer.Move(new Vector2(m_game.Host.Screen.Width * 3f, m_game.PegOnScreen(3).Y));
         m_game.Host.Seconds(1f);
-        Assert.True(blue.Transform.Position.Z <= m_game.Play.MaxMoveZ + 1e-4f);
-        Assert.True(blue.NeedGoBack);
+        Assert.True(yellow.Transform.Position.Z <= m_game.Play.MaxMoveZ + 1e-4f);
+        Assert.True(yellow.NeedGoBack);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class MoveTests : IDisposable
         Move(3, 4);
         Move(4, 3);
         m_game.TapPeg(3);
-        m_game.Until(() => Blue.IsUp, 1f);
+        m_game.Until(() => Yellow.IsUp, 1f);
         m_game.TapPeg(4);
         Assert.False(m_game.Play.CanMove);
         Settle();
@@ -163,7 +163,7 @@ public sealed class MoveTests : IDisposable
         Assert.Null(m_game.Play.CurrentRopeHandle);
         m_game.UntilReady();
         Assert.Equal(0, m_game.Play.MovedCount);
-        Assert.Equal(3, Blue.Place!.PosIndex);
+        Assert.Equal(3, Yellow.Place!.PosIndex);
 
         Move(3, 0);
         m_game.Until(() => m_game.Play.GameState == GameState.Result, 2f);
@@ -211,11 +211,11 @@ public sealed class MoveTests : IDisposable
     [InlineData(0.051f, true)]
     public void An_end_counts_as_dragged_away_only_beyond_five_hundredths_from_its_lift_point(float offset, bool away)
     {
-        var blue = Blue;
+        var yellow = Yellow;
         m_game.TapPeg(3);
-        m_game.Until(() => blue.IsUp, 1f);
-        blue.MoveHandle(blue.Place!.UpPos + new Vector3(0f, 0f, offset));
-        Assert.Equal(away, blue.NeedGoBack);
+        m_game.Until(() => yellow.IsUp, 1f);
+        yellow.MoveHandle(yellow.Place!.UpPos + new Vector3(0f, 0f, offset));
+        Assert.Equal(away, yellow.NeedGoBack);
     }
 
     [Fact]
