@@ -32,6 +32,8 @@ public static class GameUi
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
         manager.PausedScreenPrefab = PausedScreenTemplate;
+        manager.SuccScreenPrefab = ResultScreens.SuccessScreen;
+        manager.FailureScreenPrefab = ResultScreens.FailureScreen;
         return manager;
     }
 
@@ -53,6 +55,7 @@ public static class GameUi
         var restart = UiParts.RoundButton(rect, "Restart", "\u21BB", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.OnClickReset);
         screen.BtnResset = SpinOnClick(restart);
         UiParts.RoundButton(rect, "Pause", "II", new Vector2(1f, 1f), new Vector2(-260f, -110f), manager.ShowPausedScreen);
+        manager.CoinUi = ResultScreens.CoinCounter.Instantiate(rect.Transform).GetComponent<CoinUI>();
         return screen;
     }
 
