@@ -81,8 +81,9 @@ public sealed class AutoPlayer : Component
         int used = play.MovedCount;
         yield return Wait.Until(() => play.GameState == GameState.Result || !play.IsStageReady);
         bool won = GGame.Game.User.LevelNum > level;
-        LevelEnded?.Invoke(new LevelOutcome(level, used, limit, won, fault));
+        // Reported once the result is behind it: a won level's coins have landed by then.
         yield return LeaveResult(play);
+        LevelEnded?.Invoke(new LevelOutcome(level, used, limit, won, fault));
     }
 
     /// <summary>Takes the success screen's "Next", or the fail screen's "No thanks" once it shows, until the next attempt loads.</summary>
