@@ -42,22 +42,21 @@ public static class ResultScreens
     static void BuildCoinCounter(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0f, 1f), new Vector2(40f, -110f), new Vector2(90f, 100f), pivot: new Vector2(0f, 0.5f));
-        var plate = root.AddComponent<Image>();
-        plate.Color = new Color(1f, 1f, 1f, 0.3f);
-        plate.CornerRadius = 50f;
-        plate.RaycastTarget = false;
+        rect.Place(new Vector2(0f, 1f), new Vector2(40f, -110f), new Vector2(300f, 100f), pivot: new Vector2(0f, 0.5f));
         var counter = root.AddComponent<CoinUI>();
-        counter.Bg = rect;
-        var icon = Coin(rect, "Icon", 84f);
-        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(84f), pivot: new Vector2(0f, 0.5f));
-        counter.Icon = Bounce(icon.Object, 0.25f);
-        var num = UiParts.Label(rect, "CoinNum", "0", 60f, bold: true);
-        num.Alignment = TextAnchor.MiddleLeft;
+        // The plate starts under the icon and widens to the right with the digits.
+        var plate = UiParts.Panel(rect, "Plate", new Color(1f, 1f, 1f, 0.3f), 40f);
+        plate.RaycastTarget = false;
+        plate.Rect.Place(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 80f), pivot: new Vector2(0f, 0.5f));
+        counter.Bg = plate.Rect;
+        var num = UiParts.Label(plate.Rect, "CoinNum", "0", 56f, bold: true);
         num.Rect.Stretch();
-        num.Rect.OffsetMin = new Vector2(100f, 0f);
+        num.Rect.OffsetMin = new Vector2(40f, 0f);
         counter.CoinNum = num;
         counter.Num = Bounce(num.Object, 0.2f);
+        var icon = Coin(rect, "Icon", 90f);
+        icon.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f), pivot: new Vector2(0f, 0.5f));
+        counter.Icon = Bounce(icon.Object, 0.25f);
     }
 
     /// <summary>A short pop of the element's scale, played when the counter is asked to.</summary>
