@@ -12,7 +12,7 @@ internal static class KeyboardInput
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
-        (KeyboardKey.R, Key.R), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.R, Key.R), (KeyboardKey.H, Key.H), (KeyboardKey.Escape, Key.Escape),
     ];
 
     public static void Poll(KeyInput keys)

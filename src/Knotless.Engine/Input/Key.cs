@@ -9,5 +9,6 @@ public enum Key
     Digit4,
     Digit5,
     R,
+    H,
     Escape,
 }

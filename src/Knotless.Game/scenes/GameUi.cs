@@ -56,7 +56,28 @@ public static class GameUi
         screen.BtnResset = SpinOnClick(restart);
         UiParts.RoundButton(rect, "Pause", "II", new Vector2(1f, 1f), new Vector2(-260f, -110f), manager.ShowPausedScreen);
         manager.CoinUi = ResultScreens.CoinCounter.Instantiate(rect.Transform).GetComponent<CoinUI>();
+
+        var par = rect.AddComponent<LevelPar>();
+        par.ParText = UiParts.Label(rect, "Par", "", 40f, bold: false);
+        par.ParText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(230f, -235f), new Vector2(160f, 70f));
+        BuildHint(rect);
         return screen;
+    }
+
+    /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out.</summary>
+    static void BuildHint(RectTransform screen)
+    {
+        var hint = screen.AddComponent<HintGiver>();
+        hint.GlowTemplate = HintMarkers.Glow;
+        hint.GhostTemplate = HintMarkers.Ghost;
+        UiParts.RoundButton(screen, "Hint", "?", new Vector2(1f, 0f), new Vector2(-100f, 330f), hint.OnClickHint);
+        var message = UiParts.Panel(screen, "HintMessage", new Color(0.1f, 0.08f, 0.2f, 0.75f), 40f);
+        message.RaycastTarget = false;
+        message.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 100f));
+        hint.Message = UiParts.Label(message.Rect, "Text", "", 46f, bold: true);
+        hint.Message.Rect.Stretch();
+        hint.MessagePanel = message.Object;
+        message.Object.SetActive(false);
     }
 
     /// <summary>The restart button's "Click" state: its symbol turns once.</summary>

@@ -70,15 +70,16 @@ public static class ResultScreens
     static void BuildSuccess(SceneObject root)
     {
         var rect = Backdrop(root, new Color(0.05f, 0.04f, 0.12f, 0.45f));
-        var card = Card(rect, new Vector2(860f, 900f));
+        var card = Card(rect, new Vector2(860f, 1000f));
         var screen = root.AddComponent<SuccScreen>();
         screen.SuccTexts = Praise;
         screen.SuccText = UiParts.Label(card, "Praise", Praise[0], 100f, bold: true);
         screen.SuccText.Color = UiParts.Accent;
         screen.SuccText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 150f));
 
+        BuildStars(card);
         var reward = RectTransform.Create("Reward", card);
-        reward.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(500f, 160f));
+        reward.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(500f, 160f));
         Coin(reward, "Coin", 120f).Rect.Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f));
         screen.CoinText = UiParts.Label(reward, "CoinText", "5", 120f, bold: true);
         screen.CoinText.Color = CardText;
@@ -100,6 +101,20 @@ public static class ResultScreens
         var mask = UiParts.Panel(rect, "TouchMask", Color.Clear, 0f);
         mask.Rect.Stretch();
         screen.TouchMask = mask.Object;
+    }
+
+    /// <summary>Three stars under the praise, lit for how well the level was played.</summary>
+    static void BuildStars(RectTransform card)
+    {
+        var row = RectTransform.Create("Stars", card);
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(420f, 120f));
+        var stars = new TextLabel[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i] = UiParts.Label(row, $"Star{i}", "\u2605", i == 1 ? 120f : 96f, bold: true);
+            stars[i].Rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 130f, i == 1 ? 10f : 0f), new Vector2(130f, 130f));
+        }
+        row.AddComponent<StarsDisplay>().Stars = stars;
     }
 
     static CoinFly BuildCoinFly(RectTransform parent, SuccScreen screen)
