@@ -61,7 +61,20 @@ public static class GameUi
         par.ParText = UiParts.Label(rect, "Par", "", 40f, bold: false);
         par.ParText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(230f, -235f), new Vector2(160f, 70f));
         BuildHint(rect);
+        BuildPegNumbers(rect);
         return screen;
+    }
+
+    static void BuildPegNumbers(RectTransform screen)
+    {
+        var numbers = new TextLabel[BoardLayout.PegCount];
+        for (int i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = UiParts.Label(screen, $"PegKey{i + 1}", "", 64f, bold: true);
+            numbers[i].Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 90f));
+            numbers[i].Object.SetActive(false);
+        }
+        screen.AddComponent<PegNumbers>().Numbers = numbers;
     }
 
     /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out.</summary>
