@@ -132,6 +132,28 @@ public sealed class ResultTests : IDisposable
         Assert.Equal(0, m_game.Play.MovedCount);
     }
 
+    sealed class EveryLevel : IAdSwitches
+    {
+        public bool ShowAd => true;
+        public int InterstitialStartLevel => 1;
+        public int InterstitialRuler => 1;
+        public int InterstitialInterval => 0;
+        public int InterstitialLevel => 0;
+        public bool IsShowUIBanner => false;
+    }
+
+    [Fact]
+    public void A_network_that_never_answers_the_interstitial_after_a_win_still_lets_the_success_screen_open()
+    {
+        Ads.Switches = new EveryLevel();
+        var silent = Network(Answer.Silent);
+        Move(3, 0);
+        m_game.Until(() => SuccScreen.Instance is not null, 15f);
+        Assert.True(m_game.Host.Log.Contains("did not answer its Interstitial request"));
+        Assert.True(silent.Asked >= 1);
+        Assert.Equal(2, GGame.Game.User.LevelNum);
+    }
+
     /// <summary>A screen's transform, for clicking its parts by path.</summary>
     sealed record MonoScreen(Transform Transform);
 }
