@@ -11,4 +11,10 @@ public enum Key
     R,
     H,
     Escape,
+    Tab,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
 }

@@ -31,10 +31,26 @@ public static class GameUi
         manager.MainScreen = BuildMainScreen(root);
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
+        BuildFocusRing(canvas, root);
         manager.PausedScreenPrefab = PausedScreenTemplate;
         manager.SuccScreenPrefab = ResultScreens.SuccessScreen;
         manager.FailureScreenPrefab = ResultScreens.FailureScreen;
         return manager;
+    }
+
+    /// <summary>The keyboard's focus ring, over everything on the canvas.</summary>
+    static void BuildFocusRing(Canvas canvas, RectTransform root)
+    {
+        var ring = new Image[4];
+        var layer = Stretched(root, "FocusRing");
+        for (int i = 0; i < ring.Length; i++)
+        {
+            ring[i] = UiParts.Panel(layer, $"Side{i}", Color.FromHex("#FFE27A"), 4f);
+            ring[i].RaycastTarget = false;
+            ring[i].Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+            ring[i].Object.SetActive(false);
+        }
+        canvas.AddComponent<KeyboardFocus>().Ring = ring;
     }
 
     static GameScreen BuildGameScreen(RectTransform root, UIManager manager)

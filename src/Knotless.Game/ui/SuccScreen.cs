@@ -73,11 +73,20 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
         TouchMask?.SetActive(false);
     }
 
-    public void ClickNextLevel() => Collect(m_baseCoin);
+    /// <summary>True once a button has taken effect: the other one (by pointer or key) then does nothing.</summary>
+    bool Collecting => TouchMask is { ActiveSelf: true };
+
+    public void ClickNextLevel()
+    {
+        if (!Collecting)
+            Collect(m_baseCoin);
+    }
 
     /// <summary>The video's reward replaces the base one and is paid at once, whatever the ad does.</summary>
     public void ClickVideo()
     {
+        if (Collecting)
+            return;
         int level = GamePlay.Instance!.CurrentLevel;
         Ads.Instance?.ShowRewardedVideo((_, _, _) => Ads.Instance!.LastRewardVideoLevel = level, AdPlacement.DefaultRewardedVideo);
         Collect(m_rewardCoin);

@@ -132,6 +132,25 @@ public sealed class ResultTests : IDisposable
         Assert.Equal(0, m_game.Play.MovedCount);
     }
 
+    [Fact]
+    public void Tab_moves_the_focus_ring_over_the_success_screens_buttons_and_Enter_presses_the_focused_one()
+    {
+        Move(3, 0);
+        m_game.Until(() => SuccScreen.Instance is not null, 5f);
+        m_game.Host.Frames(2);
+        var focus = UIManager.Instance!.GetComponent<KeyboardFocus>()!;
+        Assert.Null(focus.Focused);
+        m_game.Host.Keys.Press(Key.Tab);
+        m_game.Host.Frames(1);
+        Assert.Equal("Next", focus.Focused!.Name);
+        Assert.All(focus.Ring, side => Assert.True(side.Object.ActiveSelf));
+        m_game.Host.Keys.Press(Key.Enter);
+        m_game.Host.Frames(1);
+        Assert.True(SuccScreen.Instance!.TouchMask!.ActiveSelf);
+        m_game.UntilReady();
+        Assert.Equal(5, GGame.Game.User.Coins.Value);
+    }
+
     sealed class EveryLevel : IAdSwitches
     {
         public bool ShowAd => true;
