@@ -37,30 +37,46 @@ public sealed class SimulatedAudienceAdView(SimulatedNetworkCore core, float hei
     public void Tap() => DidClick?.Invoke();
 }
 
-/// <summary>A simulated Audience Network interstitial: its impression opens it, its close ends it.</summary>
-public sealed class SimulatedAudienceInterstitial(SimulatedNetworkCore core) : IAudienceInterstitial
+/// <summary>What the simulated Audience Network's interstitials and rewarded videos share: loading ahead of time, the impression at the show, taps.</summary>
+public abstract class SimulatedAudienceFullScreenAd : IAudienceAd
 {
-    readonly SimulatedFullScreenAd m_ad = new(core, "InterstitialDidLoad", "InterstitialDidFail");
+    readonly SimulatedFullScreenAd m_ad;
+    readonly string m_kind;
+
+    /// <param name="kind">the ad kind in the names of the recorded events</param>
+    protected SimulatedAudienceFullScreenAd(SimulatedNetworkCore core, string kind)
+    {
+        Core = core;
+        m_kind = kind;
+        m_ad = new SimulatedFullScreenAd(core, kind + "DidLoad", kind + "DidFail");
+    }
+
+    protected SimulatedNetworkCore Core { get; }
 
     public event Action? DidLoad;
     public event Action<string>? DidFailWithError;
     public event Action? WillLogImpression;
     public event Action? DidClick;
-    public event Action? DidClose;
 
-    public void Register(SceneObject host) => core.Record(nameof(Register), host.Name);
+    /// <summary>Whether there is an ad of this kind to load.</summary>
+    protected virtual bool Available => true;
 
-    public void LoadAd() => m_ad.Load(available: true, () => DidLoad?.Invoke(), message => DidFailWithError?.Invoke(message));
+    public void Register(SceneObject host) => Core.Record(nameof(Register), host.Name);
+
+    public void LoadAd() => m_ad.Load(Available, () => DidLoad?.Invoke(), message => DidFailWithError?.Invoke(message));
 
     public bool IsValid() => m_ad.IsReady;
 
     public void Show()
     {
-        if (core.IsUnanswered(core.Settings) || m_ad.TakeForShow() is not null)
+        if (Core.IsUnanswered(Core.Settings) || m_ad.TakeForShow() is not null)
             return;
-        core.OpenInterstitial(core.Settings, "InterstitialDidClose", () => DidClose?.Invoke());
-        core.Raise("InterstitialImpression", () => WillLogImpression?.Invoke());
+        Open();
+        Core.Raise(m_kind + "Impression", () => WillLogImpression?.Invoke());
     }
+
+    /// <summary>Puts the loaded ad on screen.</summary>
+    protected abstract void Open();
 
     public void Dispose() => m_ad.Dispose();
 
@@ -68,43 +84,31 @@ public sealed class SimulatedAudienceInterstitial(SimulatedNetworkCore core) : I
     public void Tap() => DidClick?.Invoke();
 }
 
+/// <summary>A simulated Audience Network interstitial: its impression opens it, its close ends it.</summary>
+public sealed class SimulatedAudienceInterstitial(SimulatedNetworkCore core) : SimulatedAudienceFullScreenAd(core, "Interstitial"), IAudienceInterstitial
+{
+    public event Action? DidClose;
+
+    protected override void Open() => Core.OpenInterstitial(Core.Settings, "InterstitialDidClose", () => DidClose?.Invoke());
+}
+
 /// <summary>
 /// A simulated Audience Network rewarded video: a watched video reports complete and then succeed,
 /// at its end or just after the close as the settings say.
 /// </summary>
-public sealed class SimulatedAudienceRewardedVideo(SimulatedNetworkCore core) : IAudienceRewardedVideo
+public sealed class SimulatedAudienceRewardedVideo(SimulatedNetworkCore core) : SimulatedAudienceFullScreenAd(core, "RewardedVideo"), IAudienceRewardedVideo
 {
-    readonly SimulatedFullScreenAd m_ad = new(core, "RewardedVideoDidLoad", "RewardedVideoDidFail");
-
-    public event Action? DidLoad;
-    public event Action<string>? DidFailWithError;
-    public event Action? WillLogImpression;
-    public event Action? DidClick;
     public event Action? Complete;
     public event Action? DidSucceed;
     public event Action? DidClose;
 
-    public void Register(SceneObject host) => core.Record(nameof(Register), host.Name);
+    protected override bool Available => Core.Settings.RewardedAvailable;
 
-    public void LoadAd() => m_ad.Load(core.Settings.RewardedAvailable, () => DidLoad?.Invoke(), message => DidFailWithError?.Invoke(message));
-
-    public bool IsValid() => m_ad.IsReady;
-
-    public void Show()
-    {
-        if (core.IsUnanswered(core.Settings) || m_ad.TakeForShow() is not null)
-            return;
-        core.OpenRewarded(core.Settings, "RewardedVideoComplete", () =>
+    protected override void Open() =>
+        Core.OpenRewarded(Core.Settings, "RewardedVideoComplete", () =>
             {
                 Complete?.Invoke();
                 DidSucceed?.Invoke();
             },
             "RewardedVideoDidClose", () => DidClose?.Invoke());
-        core.Raise("RewardedVideoImpression", () => WillLogImpression?.Invoke());
-    }
-
-    public void Dispose() => m_ad.Dispose();
-
-    /// <summary>The player taps the ad.</summary>
-    public void Tap() => DidClick?.Invoke();
 }
