@@ -252,9 +252,9 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
             area.UpdateSize();
         }
         int screenHeight = EngineHost.Current.Screen.Height;
-        Logger.Log(screenHeight.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Logger.Log(Ads.BannerBottomMargin.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Logger.Log((screenHeight - (int)Ads.BannerHeight - (int)Ads.BannerBottomMargin).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Logger.Log(FormattableString.Invariant($"{screenHeight}"));
+        Logger.Log(FormattableString.Invariant($"{Ads.BannerBottomMargin}"));
+        Logger.Log(FormattableString.Invariant($"{screenHeight - (int)Ads.BannerHeight - (int)Ads.BannerBottomMargin}"));
         view.Show();
         m_bannerTask?.OnAdCompletedSuccess(Advertiser);
         Logger.Log(string.Format("ShowBanner-done:{0}_{1}", Advertiser, slot));

@@ -171,6 +171,18 @@ public sealed class NetworkAdapterTests : IDisposable
     }
 
     [Fact]
+    public void An_audience_network_banner_disposed_while_loading_never_shows()
+    {
+        var ads = Start(new AdsSettings(), ironSource: false, Advertiser.FBAd);
+        ads.ShowBanner(Recorder);
+        Host.Frames(2);
+        ads.ShowBanner(Recorder);
+        Host.Seconds(1f);
+        Assert.Equal([false, true], m_audience.Views.Select(view => view.Visible));
+        Assert.Equal([(true, false, Advertiser.FBAd)], m_outcomes);
+    }
+
+    [Fact]
     public void Debug_builds_put_the_published_test_identifiers_in_every_admob_slot()
     {
         Ads.DEBUG = true;

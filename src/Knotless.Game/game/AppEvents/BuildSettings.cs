@@ -11,7 +11,7 @@ public static class BuildSettings
     /// <summary>The IronSource application key of the game's account: a setting, never written to the log.</summary>
     public static string IronSourceAppKey { get; set; } = "";
 
-    /// <summary>The AdMob account's unit identifiers; the rewarded ones serve the revive video.</summary>
+    /// <summary>The AdMob account's unit identifiers; the rewarded ones are the revive video's, lent to the other rewarded placements.</summary>
     public static AdUnitIds AdMobIds { get; set; } = AdUnitIds.None;
 
     /// <summary>The Audience Network account's placement identifiers; the rewarded ones serve the default rewarded video.</summary>
