@@ -11,9 +11,9 @@ public static class HintMarkers
 
     public static readonly Template Glow = new("HintGlow", root =>
     {
-        var ring = ScenePart.Mesh(root, "Ring", Meshes.Ring(0.2f, 0.035f), new Material("HintGlow")
+        var ring = ScenePart.Mesh(root, "Ring", Meshes.Ring(0.24f, 0.05f), new Material("HintGlow")
         {
-            Color = new Color(1f, 0.95f, 0.55f, 0.9f),
+            Color = new Color(1f, 0.9f, 0.35f, 1f),
             Emission = new Color(1f, 0.85f, 0.3f),
             Unlit = true,
         });
