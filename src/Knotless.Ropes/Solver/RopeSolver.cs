@@ -170,7 +170,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
             m_contacts.Clear();
-        if (m_settle.End(fastest, settings))
+        if (m_settle.End(fastest, MaxAcceleration(h * substeps), settings))
             Array.Clear(m_particles.Velocities);
     }
 
