@@ -24,6 +24,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly RopeTouches m_touches = new();
     readonly SettlePhase m_settle = new();
     bool m_tablesStale = true;
+    bool m_carrying;
     float m_tablesBendAlphaTilde;
     int[] m_indices = [];
 
@@ -160,6 +161,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
             GatherCollisions(h * substeps);
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
+        MeasureCarrying(h * substeps);
         for (int s = 0; s < substeps; s++)
             Substep(h, s, substeps, collide);
         // The fastest speed is needed anyway, and it is not finite whenever some particle went wrong.
@@ -220,14 +222,14 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     /// <summary>
     /// Substep <paramref name="index"/> of <paramref name="substeps"/>, each <paramref name="h"/> seconds long:
-    /// predict, pins, collisions, bending, then the links solved last so that the step ends with the
-    /// ropes at their length.
+    /// predict, pins, collisions, bending, then the links solved last (twice while an end is carried, and
+    /// then drawn after the carried ends) so that the step ends with the ropes at their length.
     /// </summary>
     void Substep(float h, int index, int substeps, bool collide)
     {
         var settings = Settings;
         var p = m_particles;
-        ParticleIntegrator.Predict(p, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
+        ParticleIntegrator.Predict(p, m_bodies, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
         PlacePins((index + 1) / (float)substeps);
         if (collide)
         {
@@ -236,6 +238,9 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
         m_bending.Apply(p.Positions.AsSpan(0, p.Count), p.Weights);
         m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
+        if (m_carrying)
+            m_chainSolve.SolveCarried(m_bodies, p.Positions, p.Weights, p.Count);
+        PinFollowing.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
         // The links come out exact to first order; once per step the tethers catch what is left.
         if (index == substeps - 1)
             RopeTethers.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
@@ -246,6 +251,19 @@ public sealed partial class RopeSolver : IPhysicsSystem
             m_pairs.ApplyFriction(p, settings.Friction, h);
         }
     }
+
+    /// <summary>Each rope's <see cref="RopeBody.CarrySpeed"/>, and whether any rope is carried, over a step of <paramref name="seconds"/> of rope time.</summary>
+    void MeasureCarrying(float seconds)
+    {
+        m_carrying = false;
+        foreach (var body in m_bodies)
+        {
+            body.CarrySpeed = MathF.Max(PinSpeed(body.StartPin, seconds), PinSpeed(body.EndPin, seconds));
+            m_carrying |= body.CarrySpeed > 0f;
+        }
+    }
+
+    static float PinSpeed(RopePin? pin, float seconds) => pin is null ? 0f : Vector3.Distance(pin.From, pin.To) / seconds;
 
     void PlacePins(float fraction)
     {

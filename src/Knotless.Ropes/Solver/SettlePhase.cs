@@ -69,7 +69,7 @@ internal sealed class SettlePhase
         return false;
     }
 
-    static bool Moved(RopePin? pin) => pin is not null && pin.From != pin.To;
+    static bool Moved(RopePin? pin) => pin is { Moving: true };
 
     static bool AllHeldAtBothEnds(List<RopeBody> bodies)
     {
