@@ -5,7 +5,8 @@ namespace Knotless.Ropes;
 
 /// <summary>
 /// A position-based (XPBD) rope solver with substeps. Holds the particles of all its ropes in
-/// structure-of-arrays form, in world space. Each <see cref="Step"/> gathers collision pairs once,
+/// structure-of-arrays form, in world space. Each <see cref="Step"/> gathers collision pairs once (while
+/// the ropes settle faster, once per normal step's worth of substeps),
 /// runs the substeps (predict, pins, collisions, bending, links, velocities and friction; the tethers
 /// in the last one) and then raises <see cref="Collision"/> with the contacts between different ropes.
 /// Every pass keeps to one rope at a time or to pairs that touch, so that a rope that goes wrong cannot
@@ -157,17 +158,26 @@ public sealed partial class RopeSolver : IPhysicsSystem
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
         float h = dt / normal;
         bool collide = settings.Collisions;
-        if (collide)
-            GatherCollisions(h * substeps);
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
         MeasureCarrying(h * substeps);
         for (int s = 0; s < substeps; s++)
+        {
+            // The pairs are gathered for one normal step's worth of substeps at a time: a margin for the
+            // settle phase's whole run would take in nearly every pair.
+            if (collide && s % normal == 0)
+                GatherCollisions(h * Math.Min(normal, substeps - s));
             Substep(h, s, substeps, collide);
+        }
         // The fastest speed is needed anyway, and it is not finite whenever some particle went wrong.
         float fastest = MaxSpeed();
         if (!float.IsFinite(fastest))
+        {
             fastest = RestoreFaultyRopes();
+            // A later batch's pairs were gathered from the rope gone wrong: the report needs those of the rope put back.
+            if (collide && substeps > normal)
+                GatherCollisions(0f);
+        }
         if (collide)
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
@@ -209,7 +219,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
     }
 
-    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during its <paramref name="dt"/> seconds of rope time.</summary>
+    /// <summary>Finds the particle pairs and board shapes that may touch during the next <paramref name="dt"/> seconds of rope time.</summary>
     void GatherCollisions(float dt)
     {
         var settings = Settings;
