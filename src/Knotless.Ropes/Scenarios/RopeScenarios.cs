@@ -80,7 +80,7 @@ public static class RopeScenarios
 
     /// <summary>
     /// The benchmark workload: <paramref name="ropes"/> ropes of 64 particles (radius 0.015, spacing 0.03),
-    /// pinned at both ends; neighbouring ropes swap columns so that every pair crosses, and the first
+    /// pinned at both ends; neighbouring ropes swap columns so that each such pair crosses, and the first
     /// rope's bottom end slides 0.3 units forward over 2 s, then back over the next 2 s, for ever (with
     /// <paramref name="loop"/> off, once: then the ropes settle and sleep).
     /// </summary>
