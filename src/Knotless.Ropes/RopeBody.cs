@@ -20,11 +20,8 @@ public sealed class RopeBody
     internal RopePin? StartPin;
     internal RopePin? EndPin;
 
-    /// <summary>
-    /// The speed of the rope's fastest moving pin in this step (zero while they stand still): the speed
-    /// cap lets its particles go at least that fast, so that a carried rope can keep up with its end.
-    /// </summary>
-    internal float CarrySpeed;
+    /// <summary>True while a pin of the rope travels in this step: its end is being carried.</summary>
+    internal bool Carried => StartPin is { Moving: true } || EndPin is { Moving: true };
 
     /// <summary>Set once the rope has been logged for going non-finite, so that it is logged once.</summary>
     internal bool FaultLogged;

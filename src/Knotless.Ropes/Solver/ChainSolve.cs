@@ -89,7 +89,7 @@ internal sealed class ChainSolve
     }
 
     /// <summary>
-    /// Solves the links of the carried ropes once more (see <see cref="RopeBody.CarrySpeed"/>): a carried end moves
+    /// Solves the links of the carried ropes once more (see <see cref="RopeBody.Carried"/>): a carried end moves
     /// them further in a substep than one linearised solve gets right. The other ropes are left exactly as they are.
     /// </summary>
     public void SolveCarried(List<RopeBody> bodies, Vector3[] positions, float[] weights, int count)
@@ -98,7 +98,7 @@ internal sealed class ChainSolve
         m_passLongest = 0;
         for (int r = 0; r < m_ropes; r++)
         {
-            if (bodies[r].CarrySpeed <= 0f)
+            if (!bodies[r].Carried)
                 continue;
             m_passStarts[m_passRopes] = m_starts[r];
             m_passLinks[m_passRopes] = m_links[r];

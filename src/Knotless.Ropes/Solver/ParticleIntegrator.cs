@@ -5,12 +5,8 @@ namespace Knotless.Ropes;
 /// <summary>The unconstrained part of a substep: predict positions from velocities, then derive velocities from the result.</summary>
 internal static class ParticleIntegrator
 {
-    /// <summary>
-    /// Applies gravity, damping and the speed cap, and moves every free particle by its velocity. A rope
-    /// carried faster than the cap must still go along with its end, so its cap is at least
-    /// <see cref="RopeBody.CarrySpeed"/>.
-    /// </summary>
-    public static void Predict(ParticleArrays p, List<RopeBody> bodies, float h, Vector3 gravity, float damping, float maxTravel)
+    /// <summary>Applies gravity, damping and the speed cap, and moves every free particle by its velocity.</summary>
+    public static void Predict(ParticleArrays p, float h, Vector3 gravity, float damping, float maxTravel)
     {
         // Spans of one length let the JIT drop the bounds checks in this per-particle, per-substep loop.
         int n = p.Count;
@@ -21,22 +17,18 @@ internal static class ParticleIntegrator
         var radii = p.Radii.AsSpan(0, n);
         var gravityStep = gravity * h;
         float capPerRadius = maxTravel / h;
-        foreach (var body in bodies)
+        for (int i = 0; i < x.Length; i++)
         {
-            float carry = body.CarrySpeed;
-            for (int i = body.Start; i < body.Start + body.ParticleCount; i++)
-            {
-                previous[i] = x[i];
-                if (w[i] <= 0f)
-                    continue;
-                var velocity = (v[i] + gravityStep) * damping;
-                float cap = MathF.Max(capPerRadius * radii[i], carry);
-                float speedSquared = VectorMath.LengthSquared(velocity);
-                if (speedSquared > cap * cap)
-                    velocity *= cap / MathF.Sqrt(speedSquared);
-                v[i] = velocity;
-                x[i] += velocity * h;
-            }
+            previous[i] = x[i];
+            if (w[i] <= 0f)
+                continue;
+            var velocity = (v[i] + gravityStep) * damping;
+            float cap = capPerRadius * radii[i];
+            float speedSquared = VectorMath.LengthSquared(velocity);
+            if (speedSquared > cap * cap)
+                velocity *= cap / MathF.Sqrt(speedSquared);
+            v[i] = velocity;
+            x[i] += velocity * h;
         }
     }
 

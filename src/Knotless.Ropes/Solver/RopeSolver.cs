@@ -160,7 +160,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         bool collide = settings.Collisions;
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
-        MeasureCarrying(h * substeps);
+        m_carrying = AnyCarried();
         for (int s = 0; s < substeps; s++)
         {
             // The pairs are gathered for one normal step's worth of substeps at a time: a margin for the
@@ -239,7 +239,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         var settings = Settings;
         var p = m_particles;
-        ParticleIntegrator.Predict(p, m_bodies, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
+        ParticleIntegrator.Predict(p, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
         PlacePins((index + 1) / (float)substeps);
         if (collide)
         {
@@ -262,18 +262,16 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
     }
 
-    /// <summary>Each rope's <see cref="RopeBody.CarrySpeed"/>, and whether any rope is carried, over a step of <paramref name="seconds"/> of rope time.</summary>
-    void MeasureCarrying(float seconds)
+    /// <summary>Whether any rope's end is being carried in this step.</summary>
+    bool AnyCarried()
     {
-        m_carrying = false;
         foreach (var body in m_bodies)
         {
-            body.CarrySpeed = MathF.Max(PinSpeed(body.StartPin, seconds), PinSpeed(body.EndPin, seconds));
-            m_carrying |= body.CarrySpeed > 0f;
+            if (body.Carried)
+                return true;
         }
+        return false;
     }
-
-    static float PinSpeed(RopePin? pin, float seconds) => pin is null ? 0f : Vector3.Distance(pin.From, pin.To) / seconds;
 
     void PlacePins(float fraction)
     {
