@@ -160,7 +160,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         bool collide = settings.Collisions;
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
-        m_carrying = AnyCarried();
+        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
         for (int s = 0; s < substeps; s++)
         {
             // The pairs are gathered for one normal step's worth of substeps at a time: a margin for the
@@ -260,17 +260,6 @@ public sealed partial class RopeSolver : IPhysicsSystem
             m_statics.ApplyFriction(p, Colliders, settings.Friction, h);
             m_pairs.ApplyFriction(p, settings.Friction, h);
         }
-    }
-
-    /// <summary>Whether any rope's end is being carried in this step.</summary>
-    bool AnyCarried()
-    {
-        foreach (var body in m_bodies)
-        {
-            if (body.Carried)
-                return true;
-        }
-        return false;
     }
 
     void PlacePins(float fraction)

@@ -59,17 +59,16 @@ internal sealed class SettlePhase
         return Asleep;
     }
 
-    static bool AnyPinMoved(List<RopeBody> bodies)
+    /// <summary>True when some rope's end is being carried in this step.</summary>
+    public static bool AnyPinMoved(List<RopeBody> bodies)
     {
         foreach (var body in bodies)
         {
-            if (Moved(body.StartPin) || Moved(body.EndPin))
+            if (body.Carried)
                 return true;
         }
         return false;
     }
-
-    static bool Moved(RopePin? pin) => pin is { Moving: true };
 
     static bool AllHeldAtBothEnds(List<RopeBody> bodies)
     {
