@@ -6,7 +6,8 @@ namespace Knotless.Benchmarks;
 /// <summary>
 /// Times every single step of 1,500 (30 s of game time) for each rope workload, after the same two
 /// seconds of settling as the benchmark, and prints the mean, the 99th percentile and the worst step,
-/// the bytes allocated per step and the worst link stretch seen over the whole run, settling included.
+/// the bytes allocated per step, and the worst stretch of any link during the two seconds of settling
+/// and, apart from it, over the timed run.
 /// </summary>
 public static class RopeStepReport
 {
@@ -15,28 +16,29 @@ public static class RopeStepReport
     public static void Run(TextWriter output)
     {
         var culture = CultureInfo.InvariantCulture;
-        output.WriteLine("| workload | particles | mean µs/step | p99 µs/step | worst µs/step | bytes/step | worst stretch |");
-        output.WriteLine("|---|---|---|---|---|---|---|");
+        output.WriteLine("| workload | particles | mean µs/step | p99 µs/step | worst µs/step | bytes/step | worst stretch | while settling |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (string name in RopeWorkload.Names)
         {
             // A first run warms the code up, so the timed run measures optimised code.
             Measure(name);
-            var (particles, times, bytes, stretch) = Measure(name);
+            var (particles, times, bytes, stretch, settling) = Measure(name);
             Array.Sort(times);
             output.WriteLine(string.Create(culture,
-                $"| {name} | {particles} | {times.Average():F1} | {times[(int)(0.99 * (times.Length - 1))]:F1} | {times[^1]:F1} | {bytes / (double)Steps:F1} | {stretch:P2} |"));
+                $"| {name} | {particles} | {times.Average():F1} | {times[(int)(0.99 * (times.Length - 1))]:F1} | {times[^1]:F1} | {bytes / (double)Steps:F1} | {stretch:P2} | {settling:P2} |"));
         }
     }
 
-    static (int Particles, double[] Times, long Bytes, float Stretch) Measure(string name)
+    static (int Particles, double[] Times, long Bytes, float Stretch, float Settling) Measure(string name)
     {
         var scenario = RopeWorkload.Create(name);
-        float stretch = 0f;
+        float settling = 0f;
         for (int i = 0; i < 100; i++)
         {
             scenario.Step();
-            stretch = MathF.Max(stretch, scenario.Solver.MaxStretch());
+            settling = MathF.Max(settling, scenario.Solver.MaxStretch());
         }
+        float stretch = 0f;
         var times = new double[Steps];
         long bytes = 0;
         for (int i = 0; i < Steps; i++)
@@ -48,6 +50,6 @@ public static class RopeStepReport
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             stretch = MathF.Max(stretch, scenario.Solver.MaxStretch());
         }
-        return (scenario.Solver.ParticleCount, times, bytes, stretch);
+        return (scenario.Solver.ParticleCount, times, bytes, stretch, settling);
     }
 }

@@ -20,6 +20,9 @@ public sealed class RopeBody
     internal RopePin? StartPin;
     internal RopePin? EndPin;
 
+    /// <summary>True while a pin of the rope travels in this step: its end is being carried.</summary>
+    internal bool Carried => StartPin is { Moving: true } || EndPin is { Moving: true };
+
     /// <summary>Set once the rope has been logged for going non-finite, so that it is logged once.</summary>
     internal bool FaultLogged;
 

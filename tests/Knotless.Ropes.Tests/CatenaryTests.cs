@@ -9,7 +9,7 @@ public class CatenaryTests
     [InlineData(-1.0, 1.8, 1.0, 1.0, 3.0, 31)]
     [InlineData(-0.6, 1.6, 0.0, 0.2, 1.89, 64)]
     [InlineData(-1.2, 1.2, 1.2, 1.2, 2.5, 26)]
-    public void A_rope_at_rest_between_two_fixed_points_hangs_in_the_catenary_of_its_length(
+    public void A_rope_at_rest_between_two_fixed_points_hangs_asleep_in_the_catenary_of_its_length(
         double x1, double y1, double x2, double y2, double length, int particles)
     {
         var solver = new RopeSolver();
@@ -30,7 +30,9 @@ public class CatenaryTests
             worst = Math.Max(worst, curve.DistanceTo(p.X, p.Y, x1, x2));
             Assert.Equal(0f, p.Z, 1e-4f);
         }
-        Assert.True(worst < 0.02 * length, $"the rope is {worst:F4} away from its catenary");
+        Assert.True(worst < 0.001 * length, $"the rope is {worst:F4} away from its catenary");
+        // Sleep must not freeze the rope on its way: at rest it lies where it would with sleep off.
+        Assert.True(solver.Asleep, "the rope never came to rest");
         Assert.True(solver.MaxSpeed() < 0.05f, $"the rope still moves at {solver.MaxSpeed():F3}");
     }
 }

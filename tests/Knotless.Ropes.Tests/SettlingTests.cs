@@ -60,7 +60,8 @@ public class SettlingTests
     public void Ropes_left_alone_settle_and_keep_still(string name)
     {
         var scenario = RopeScenarios.Create(name);
-        scenario.Run(3f);
+        // Laid out roughly and left at the natural pace, the crossed ropes slide on each other for over three seconds.
+        scenario.Run(4f);
         var before = scenario.Solver.Positions.ToArray();
         scenario.Run(1f);
         var after = scenario.Solver.Positions;

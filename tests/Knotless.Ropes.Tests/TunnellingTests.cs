@@ -4,14 +4,22 @@ namespace Knotless.Ropes.Tests;
 
 public class TunnellingTests
 {
-    [Theory]
-    [InlineData(0.3f)]
-    [InlineData(0.45f)]
-    [InlineData(0.6f)]
-    [InlineData(0.7f)]
-    public void An_end_carried_under_another_rope_drags_its_rope_round_it_and_never_through(float height)
+    public static TheoryData<float, float> HeightsAndSpeeds()
     {
-        var scenario = RopeScenarios.DraggedEnd(height);
+        var data = new TheoryData<float, float>();
+        foreach (float height in (float[])[0.3f, 0.45f, 0.6f, 0.7f])
+        {
+            foreach (float speed in (float[])[0.5f, 1f, RopeScenarios.CarrySpeed, 14f, 20f])
+                data.Add(height, speed);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HeightsAndSpeeds))]
+    public void An_end_carried_under_another_rope_drags_its_rope_round_it_and_never_through(float height, float speed)
+    {
+        var scenario = RopeScenarios.DraggedEnd(height, speed);
         var strung = scenario.Ropes[0];
         var carried = scenario.Ropes[1];
         var end = (CarriedEnd)scenario.Actors[0];

@@ -68,7 +68,12 @@ internal sealed class StaticContacts
         }
     }
 
-    /// <summary>Friction on the velocities of the particles pushed out in this substep (see <see cref="ParticlePairs.ApplyFriction"/>).</summary>
+    /// <summary>
+    /// Friction on the particles pushed out in this substep (see <see cref="ParticlePairs.ApplyFriction"/>),
+    /// on their positions as well as their velocities: the links move a rope lying on the floor after
+    /// the push, and friction on the velocity alone would let it creep along for seconds, too slowly for
+    /// the sleep test to tell from rest.
+    /// </summary>
     public void ApplyFriction(ParticleArrays p, List<StaticCollider> colliders, float friction, float h)
     {
         var v = p.Velocities;
@@ -81,7 +86,10 @@ internal sealed class StaticContacts
             colliders[collider].SignedDistance(p.Positions[i], out var normal);
             // The board does not move and takes none of the change.
             if (SlidingFriction.Change(v[i], normal, friction * depths[t] / h, 1f, out var change))
+            {
                 v[i] -= change;
+                p.Positions[i] -= change * h;
+            }
         }
     }
 }

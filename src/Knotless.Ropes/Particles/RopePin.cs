@@ -33,6 +33,9 @@ internal sealed class RopePin(IRopePinTarget target, Vector3 at)
         return followed;
     }
 
+    /// <summary>True when the pin travels in this step.</summary>
+    public bool Moving => From != To;
+
     public Vector3 At(float fraction) => Vector3.Lerp(From, To, fraction);
 
     bool Follow()

@@ -80,10 +80,11 @@ public static class RopeScenarios
 
     /// <summary>
     /// The benchmark workload: <paramref name="ropes"/> ropes of 64 particles (radius 0.015, spacing 0.03),
-    /// pinned at both ends; neighbouring ropes swap columns so that every pair crosses, and the first
-    /// rope's bottom end slides 0.3 units forward over 2 s, then back over the next 2 s, for ever.
+    /// pinned at both ends; neighbouring ropes swap columns so that each such pair crosses, and the first
+    /// rope's bottom end slides 0.3 units forward over 2 s, then back over the next 2 s, for ever (with
+    /// <paramref name="loop"/> off, once: then the ropes settle and sleep).
     /// </summary>
-    public static RopeScenario ManyRopes(int ropes)
+    public static RopeScenario ManyRopes(int ropes, bool loop = true)
     {
         const int particles = 64;
         const float radius = 0.015f, spacing = 0.03f, column = 0.1f;
@@ -101,7 +102,7 @@ public static class RopeScenarios
             {
                 var side = bottom + new Vector3(0.3f, 0f, 0f);
                 var moving = new CarriedEnd(bottom, 0.3f / 2f).MoveTo(side).MoveTo(bottom);
-                moving.Loop = true;
+                moving.Loop = loop;
                 end = scenario.AddActor(moving);
             }
             var blueprint = RopeBlueprint.Between(top, bottom, spacing * (particles - 1), particles, radius,

@@ -24,6 +24,12 @@ internal sealed class ChainSolve
     int m_ropes;
     int m_longest;
 
+    // The ropes of the pass at hand, as starts and link counts: all of them, or only the carried ones.
+    int[] m_passStarts = [];
+    int[] m_passLinks = [];
+    int m_passRopes;
+    int m_passLongest;
+
     float[] m_restSquared = [];
     float[] m_weightSums = [];
     Vector3[] m_spans = [];
@@ -39,6 +45,8 @@ internal sealed class ChainSolve
         int particles = weights.Length;
         Growth.Fit(ref m_starts, bodies.Count);
         Growth.Fit(ref m_links, bodies.Count);
+        Growth.Fit(ref m_passStarts, bodies.Count);
+        Growth.Fit(ref m_passLinks, bodies.Count);
         Growth.Fit(ref m_restSquared, particles);
         Growth.Fit(ref m_weightSums, particles);
         Growth.Fit(ref m_spans, particles);
@@ -73,6 +81,36 @@ internal sealed class ChainSolve
     /// <summary>Moves the particles so that every link is its rest length, to first order.</summary>
     public void Solve(Vector3[] positions, float[] weights, int count)
     {
+        Array.Copy(m_starts, m_passStarts, m_ropes);
+        Array.Copy(m_links, m_passLinks, m_ropes);
+        m_passRopes = m_ropes;
+        m_passLongest = m_longest;
+        SolvePass(positions, weights, count);
+    }
+
+    /// <summary>
+    /// Solves the links of the carried ropes once more (see <see cref="RopeBody.Carried"/>): a carried end moves
+    /// them further in a substep than one linearised solve gets right. The other ropes are left exactly as they are.
+    /// </summary>
+    public void SolveCarried(List<RopeBody> bodies, Vector3[] positions, float[] weights, int count)
+    {
+        m_passRopes = 0;
+        m_passLongest = 0;
+        for (int r = 0; r < m_ropes; r++)
+        {
+            if (!bodies[r].Carried)
+                continue;
+            m_passStarts[m_passRopes] = m_starts[r];
+            m_passLinks[m_passRopes] = m_links[r];
+            m_passLongest = Math.Max(m_passLongest, m_links[r]);
+            m_passRopes++;
+        }
+        if (m_passRopes > 0)
+            SolvePass(positions, weights, count);
+    }
+
+    void SolvePass(Vector3[] positions, float[] weights, int count)
+    {
         var x = positions.AsSpan(0, count);
         var w = weights.AsSpan(0, count);
         MeasureLinks(x, w);
@@ -93,9 +131,9 @@ internal sealed class ChainSolve
         var couplings = m_couplings.AsSpan(0, x.Length);
         var restSquared = m_restSquared.AsSpan(0, x.Length);
         var weightSums = m_weightSums.AsSpan(0, x.Length);
-        for (int r = 0; r < m_ropes; r++)
+        for (int r = 0; r < m_passRopes; r++)
         {
-            int start = m_starts[r], end = start + m_links[r];
+            int start = m_passStarts[r], end = start + m_passLinks[r];
             var previous = Vector3.Zero;
             for (int i = start; i < end; i++)
             {
@@ -117,8 +155,8 @@ internal sealed class ChainSolve
     /// <summary>Forward elimination of every rope's tridiagonal system, the ropes side by side.</summary>
     void Eliminate()
     {
-        var starts = m_starts.AsSpan(0, m_ropes);
-        var links = m_links.AsSpan(0, starts.Length);
+        var starts = m_passStarts.AsSpan(0, m_passRopes);
+        var links = m_passLinks.AsSpan(0, starts.Length);
         var violations = m_violations;
         var diagonals = m_diagonals;
         var couplings = m_couplings;
@@ -130,7 +168,7 @@ internal sealed class ChainSolve
             upper[i] = couplings[i + 1] * inverse;
             lambda[i] = -violations[i] * inverse;
         }
-        for (int k = 1; k < m_longest; k++)
+        for (int k = 1; k < m_passLongest; k++)
         {
             for (int r = 0; r < starts.Length; r++)
             {
@@ -148,11 +186,11 @@ internal sealed class ChainSolve
     /// <summary>Back substitution: each link's multiplier from the one after it.</summary>
     void Substitute()
     {
-        var starts = m_starts.AsSpan(0, m_ropes);
-        var links = m_links.AsSpan(0, starts.Length);
+        var starts = m_passStarts.AsSpan(0, m_passRopes);
+        var links = m_passLinks.AsSpan(0, starts.Length);
         var upper = m_upper;
         var lambda = m_lambda;
-        for (int k = m_longest - 2; k >= 0; k--)
+        for (int k = m_passLongest - 2; k >= 0; k--)
         {
             for (int r = 0; r < starts.Length; r++)
             {
@@ -169,9 +207,9 @@ internal sealed class ChainSolve
     {
         var spans = m_spans.AsSpan(0, x.Length);
         var lambda = m_lambda.AsSpan(0, x.Length);
-        for (int r = 0; r < m_ropes; r++)
+        for (int r = 0; r < m_passRopes; r++)
         {
-            int start = m_starts[r], end = start + m_links[r];
+            int start = m_passStarts[r], end = start + m_passLinks[r];
             x[start] -= spans[start] * (lambda[start] * w[start]);
             for (int i = start + 1; i <= end; i++)
                 x[i] += (spans[i - 1] * lambda[i - 1] - spans[i] * lambda[i]) * w[i];

@@ -30,6 +30,17 @@ public sealed partial class RopeSolver
         Array.Copy(m_particles.Velocities, m_goodVelocities, n);
     }
 
+    /// <summary>The fastest change of any particle's velocity over the step just run, which lasted <paramref name="seconds"/> of rope time.</summary>
+    float MaxAcceleration(float seconds)
+    {
+        var v = Velocities;
+        var before = m_goodVelocities.AsSpan(0, v.Length);
+        float largest = 0f;
+        for (int i = 0; i < v.Length; i++)
+            largest = MathF.Max(largest, VectorMath.LengthSquared(v[i] - before[i]));
+        return MathF.Sqrt(largest) / seconds;
+    }
+
     /// <summary>
     /// Puts every rope with a particle that is not finite back where it was before the step, logging it
     /// once for each rope; the fastest speed afterwards.

@@ -5,7 +5,8 @@ namespace Knotless.Ropes;
 
 /// <summary>
 /// A position-based (XPBD) rope solver with substeps. Holds the particles of all its ropes in
-/// structure-of-arrays form, in world space. Each <see cref="Step"/> gathers collision pairs once,
+/// structure-of-arrays form, in world space. Each <see cref="Step"/> gathers collision pairs once (while
+/// the ropes settle faster, once per normal step's worth of substeps),
 /// runs the substeps (predict, pins, collisions, bending, links, velocities and friction; the tethers
 /// in the last one) and then raises <see cref="Collision"/> with the contacts between different ropes.
 /// Every pass keeps to one rope at a time or to pairs that touch, so that a rope that goes wrong cannot
@@ -24,6 +25,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly RopeTouches m_touches = new();
     readonly SettlePhase m_settle = new();
     bool m_tablesStale = true;
+    bool m_carrying;
     float m_tablesBendAlphaTilde;
     int[] m_indices = [];
 
@@ -156,21 +158,31 @@ public sealed partial class RopeSolver : IPhysicsSystem
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
         float h = dt / normal;
         bool collide = settings.Collisions;
-        if (collide)
-            GatherCollisions(h * substeps);
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
+        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
         for (int s = 0; s < substeps; s++)
+        {
+            // The pairs are gathered for one normal step's worth of substeps at a time: a margin for the
+            // settle phase's whole run would take in nearly every pair.
+            if (collide && s % normal == 0)
+                GatherCollisions(h * Math.Min(normal, substeps - s));
             Substep(h, s, substeps, collide);
+        }
         // The fastest speed is needed anyway, and it is not finite whenever some particle went wrong.
         float fastest = MaxSpeed();
         if (!float.IsFinite(fastest))
+        {
             fastest = RestoreFaultyRopes();
+            // A later batch's pairs were gathered from the rope gone wrong: the report needs those of the rope put back.
+            if (collide && substeps > normal)
+                GatherCollisions(0f);
+        }
         if (collide)
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
         else
             m_contacts.Clear();
-        if (m_settle.End(fastest, settings))
+        if (m_settle.End(fastest, MaxAcceleration(h * substeps), settings))
             Array.Clear(m_particles.Velocities);
     }
 
@@ -207,7 +219,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
     }
 
-    /// <summary>Finds, once per step, the particle pairs and board shapes that may touch during its <paramref name="dt"/> seconds of rope time.</summary>
+    /// <summary>Finds the particle pairs and board shapes that may touch during the next <paramref name="dt"/> seconds of rope time.</summary>
     void GatherCollisions(float dt)
     {
         var settings = Settings;
@@ -220,8 +232,8 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     /// <summary>
     /// Substep <paramref name="index"/> of <paramref name="substeps"/>, each <paramref name="h"/> seconds long:
-    /// predict, pins, collisions, bending, then the links solved last so that the step ends with the
-    /// ropes at their length.
+    /// predict, pins, collisions, bending, then the links solved last (twice while an end is carried, and
+    /// then drawn after the carried ends) so that the step ends with the ropes at their length.
     /// </summary>
     void Substep(float h, int index, int substeps, bool collide)
     {
@@ -236,6 +248,9 @@ public sealed partial class RopeSolver : IPhysicsSystem
         }
         m_bending.Apply(p.Positions.AsSpan(0, p.Count), p.Weights);
         m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
+        if (m_carrying)
+            m_chainSolve.SolveCarried(m_bodies, p.Positions, p.Weights, p.Count);
+        PinFollowing.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
         // The links come out exact to first order; once per step the tethers catch what is left.
         if (index == substeps - 1)
             RopeTethers.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);

@@ -28,7 +28,14 @@ public sealed class RopeSolverSettings
     /// </summary>
     public float SleepSpeed { get; set; } = 0.05f;
 
-    /// <summary>Steps every particle must stay slower than <see cref="SleepSpeed"/> before the board sleeps (0: never), so a swing's turning point does not count.</summary>
+    /// <summary>
+    /// The board sleeps only while no particle's speed changes faster than this either (units per second
+    /// per second): at a swing's turning point a rope is slow but still on its way back, and its pull
+    /// shows as acceleration.
+    /// </summary>
+    public float SleepAcceleration { get; set; } = 0.02f;
+
+    /// <summary>Steps every particle must stay slower than <see cref="SleepSpeed"/> and <see cref="SleepAcceleration"/> before the board sleeps (0: never).</summary>
     public int RestSteps { get; set; } = 3;
 
     /// <summary>

@@ -46,26 +46,29 @@ internal sealed class SettlePhase
         return settings.SettleRampSeconds > 0f ? MathF.Min(1f, m_stillSeconds / settings.SettleRampSeconds) : 1f;
     }
 
-    /// <summary>Called after a step whose fastest particle moved at <paramref name="fastest"/>; true when the board has just fallen asleep.</summary>
-    public bool End(float fastest, RopeSolverSettings settings)
+    /// <summary>
+    /// Called after a step whose fastest particle moved at <paramref name="fastest"/> and whose speeds
+    /// changed at most at <paramref name="acceleration"/>; true when the board has just fallen asleep.
+    /// </summary>
+    public bool End(float fastest, float acceleration, RopeSolverSettings settings)
     {
-        m_slowSteps = fastest < settings.SleepSpeed ? m_slowSteps + 1 : 0;
+        bool still = fastest < settings.SleepSpeed && acceleration < settings.SleepAcceleration;
+        m_slowSteps = still ? m_slowSteps + 1 : 0;
         Asleep = settings.RestSteps > 0 && m_slowSteps >= settings.RestSteps;
         m_afterMove &= !Asleep;
         return Asleep;
     }
 
-    static bool AnyPinMoved(List<RopeBody> bodies)
+    /// <summary>True when some rope's end is being carried in this step.</summary>
+    public static bool AnyPinMoved(List<RopeBody> bodies)
     {
         foreach (var body in bodies)
         {
-            if (Moved(body.StartPin) || Moved(body.EndPin))
+            if (body.Carried)
                 return true;
         }
         return false;
     }
-
-    static bool Moved(RopePin? pin) => pin is not null && pin.From != pin.To;
 
     static bool AllHeldAtBothEnds(List<RopeBody> bodies)
     {
