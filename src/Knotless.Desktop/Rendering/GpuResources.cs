@@ -27,6 +27,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     readonly Dictionary<Engine.Mesh, GpuMesh> m_meshes = [];
     readonly Dictionary<Texture, Texture2D> m_textures = [];
+    readonly List<Engine.Mesh> m_unused = [];
     readonly HashSet<object> m_reported = [];
     readonly EngineLog m_log;
     long m_frame;
@@ -54,9 +55,15 @@ internal sealed unsafe class GpuResources : IDisposable
         m_frame++;
         if (m_frame % 60 != 0)
             return;
-        foreach (var (mesh, gpu) in m_meshes.Where(p => m_frame - p.Value.LastUsed > UnusedFramesBeforeFree).ToList())
+        m_unused.Clear();
+        foreach (var (mesh, gpu) in m_meshes)
         {
-            Raylib.UnloadMesh(gpu.Mesh);
+            if (m_frame - gpu.LastUsed > UnusedFramesBeforeFree)
+                m_unused.Add(mesh);
+        }
+        foreach (var mesh in m_unused)
+        {
+            Raylib.UnloadMesh(m_meshes[mesh].Mesh);
             m_meshes.Remove(mesh);
         }
     }
