@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Knotless.Desktop.Rendering;
 using Knotless.Engine;
 using Raylib_cs;
@@ -30,6 +31,7 @@ internal sealed class DesktopApp : IDisposable
     readonly FrameReport m_frames = new();
     long m_drawingTicks;
     bool m_hadFocus;
+    bool m_shownScene;
 
     public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
     {
@@ -103,6 +105,8 @@ internal sealed class DesktopApp : IDisposable
             m_frames.Add(m_renderer.DrewScene, Milliseconds(frameEnd - frameStart), Milliseconds(presentStart - engineStart - m_drawingTicks),
                 Milliseconds(m_drawingTicks), Milliseconds(frameEnd - presentStart), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frameStart = frameEnd;
+            if (!m_shownScene && m_renderer.DrewScene)
+                LogFirstScene();
             if (IsLastFrame(frames))
                 break;
         }
@@ -116,6 +120,15 @@ internal sealed class DesktopApp : IDisposable
         long start = Stopwatch.GetTimestamp();
         m_renderer.Render(m_host);
         m_drawingTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>How long a player waits for the board: from the process's start to the first frame with a scene on screen.</summary>
+    void LogFirstScene()
+    {
+        m_shownScene = true;
+        using var process = Process.GetCurrentProcess();
+        var waited = DateTime.Now - process.StartTime;
+        m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The first frame with a scene was on screen {waited.TotalMilliseconds:F0} ms after the program started"));
     }
 
     static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
