@@ -26,15 +26,16 @@ internal static class CommandLine
         var window = Valued<(int Width, int Height)?>("--window", "WxH", "Window size in pixels, fitted to the screen keeping its shape (default: 540x960)", DesktopOptions.TryParseSize, "a size like 540x960 (64 to 16384 pixels each way)");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start as a borderless full-screen window (F11 toggles it)" };
         var seed = Valued<int?>("--seed", "N", "Seed for the game's random numbers, to repeat a run (default: a new seed at every start, written to the log)", DesktopOptions.TryParseSeed, "a whole number");
-        var frames = Valued<int?>("--frames", "N", "Quit after N frames (default: run until the window is closed or Ctrl+C)", DesktopOptions.TryParseCount, "a count of frames, 1 or more");
+        var frames = Valued<int?>("--frames", "N", "Quit after N frames, printing where the steady frames' time went (default: run until the window is closed or Ctrl+C)", DesktopOptions.TryParseCount, "a count of frames, 1 or more");
         var screenshot = Valued<string?>("--screenshot", "FILE.png", "With --frames: save the last frame as a PNG file, then quit (a scene not yet drawn by then is waited for)", DesktopOptions.TryParsePngFile, "a file name ending in .png");
         var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or display: 60 frames a second until Ctrl+C, or with --frames N as fast as it can" };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene" };
         var click = Points("--click", "X,Y", "With --frames: click at this window pixel halfway through (give it again for more clicks, spread evenly over the frames)");
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play, tapping and dragging as a player would, one line per level" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Draw frames as fast as the machine can instead of 60 a second (with --frames N the frame report shows how fast)" };
         var levels = Valued<int?>("--levels", "N", "With --autoplay: quit after N levels with a summary", DesktopOptions.TryParseCount, "a count of levels, 1 or more");
 
-        var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels };
+        var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels, uncapped };
         var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
         root.Options.Add(verbose);
         root.Validators.Add(r =>
@@ -66,6 +67,7 @@ internal static class CommandLine
                 Clicks = result.GetValue(click) ?? [],
                 Autoplay = result.GetValue(autoplay),
                 Levels = result.GetValue(levels) ?? 0,
+                Uncapped = result.GetValue(uncapped),
                 Verbose = result.GetValue(verbose),
             });
         });

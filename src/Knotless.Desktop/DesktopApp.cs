@@ -8,7 +8,8 @@ namespace Knotless.Desktop;
 
 /// <summary>
 /// The program with a window: it opens the window, plugs the renderer, the mouse and the sound
-/// device into the engine, and runs one engine frame per window frame at 60 frames per second.
+/// device into the engine, and runs one engine frame per window frame at 60 frames per second
+/// (or as fast as it can with --uncapped), keeping a report of where the frames went.
 /// </summary>
 internal sealed class DesktopApp : IDisposable
 {
@@ -27,7 +28,10 @@ internal sealed class DesktopApp : IDisposable
     readonly FrameRenderer m_renderer;
     readonly RaylibAudioDevice? m_audio;
     readonly QuitSignal m_quit;
+    readonly FrameReport m_frames = new();
+    long m_drawingTicks;
     bool m_hadFocus;
+    bool m_shownScene;
 
     public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
     {
@@ -44,14 +48,14 @@ internal sealed class DesktopApp : IDisposable
         WindowIcon.Set();
         WindowFit.Apply(m_host.Log, options.WindowWidth, options.WindowHeight);
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         if (options.Fullscreen || m_host.Prefs.GetInt(FullscreenKey) == 1)
             Raylib.ToggleBorderlessWindowed();
         m_host.Application.DeviceModel = $"{Environment.OSVersion.Platform} desktop, {Rlgl.GetVersion()} graphics";
 
         m_fonts = FontSet.Load(m_host.Log, m_host.Assets.Root);
-        m_renderer = new FrameRenderer(m_host.Log, m_fonts);
-        m_host.Draw = () => m_renderer.Render(m_host);
+        m_renderer = new FrameRenderer(m_host.Log, m_fonts, keepsFrame: options.Screenshot is not null);
+        m_host.Draw = Draw;
 
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
@@ -70,10 +74,10 @@ internal sealed class DesktopApp : IDisposable
     public int Run()
     {
         int frames = 0;
-        var work = new Stopwatch();
-        double workSeconds = 0, frameSeconds = 0;
+        long frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !m_host.Application.QuitRequested && !m_quit.HasArrived(m_host.Log))
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             HandleKeys();
             UpdateScreen();
             UpdateFocus();
@@ -81,6 +85,7 @@ internal sealed class DesktopApp : IDisposable
             {
                 // Nothing to show; keep the window answering until it comes back.
                 m_renderer.Present();
+                frameStart = Stopwatch.GetTimestamp();
                 continue;
             }
             // While the bot plays, the pointer is its own: the mouse would drag the ends elsewhere.
@@ -89,23 +94,44 @@ internal sealed class DesktopApp : IDisposable
             KeyboardInput.Poll(m_host.Keys);
             ScriptedClick.Apply(m_options, frames, m_host);
 
-            float frameTime = Raylib.GetFrameTime();
-            frameSeconds += frameTime;
-            work.Restart();
-            m_host.Frame(Math.Min(frameTime, MaxFrameTime));
-            workSeconds += work.Elapsed.TotalSeconds;
+            long engineStart = Stopwatch.GetTimestamp();
+            m_drawingTicks = 0;
+            m_host.Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            long presentStart = Stopwatch.GetTimestamp();
+            m_renderer.Present();
+            long frameEnd = Stopwatch.GetTimestamp();
             frames++;
 
+            m_frames.Add(m_renderer.DrewScene, Milliseconds(frameEnd - frameStart), Milliseconds(presentStart - engineStart - m_drawingTicks),
+                Milliseconds(m_drawingTicks), Milliseconds(frameEnd - presentStart), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            frameStart = frameEnd;
+            if (!m_shownScene && m_renderer.DrewScene)
+                LogFirstScene();
             if (IsLastFrame(frames))
                 break;
-            m_renderer.Present();
         }
-        // The first frame's time is the start-up, not a frame.
-        double perFrame = frames > 1 ? frameSeconds * 1000 / (frames - 1) : 0;
-        m_host.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Ran {frames} frames of {perFrame:F2} ms each; engine and drawing took {(frames > 0 ? workSeconds * 1000 / frames : 0):F2} ms a frame"));
+        // The log also goes to the terminal.
+        m_host.Log.Info(m_frames.ToString());
         return m_options.Screenshot is { } file ? Screenshot(file) : ExitCodes.Ok;
     }
+
+    void Draw()
+    {
+        long start = Stopwatch.GetTimestamp();
+        m_renderer.Render(m_host);
+        m_drawingTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>How long a player waits for the board: from the process's start to the first frame with a scene on screen.</summary>
+    void LogFirstScene()
+    {
+        m_shownScene = true;
+        using var process = Process.GetCurrentProcess();
+        var waited = DateTime.Now - process.StartTime;
+        m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The first frame with a scene was on screen {waited.TotalMilliseconds:F0} ms after the program started"));
+    }
+
+    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>With --frames the run ends after N frames; a screenshot also waits for a drawn scene, for a while.</summary>
     bool IsLastFrame(int frames)

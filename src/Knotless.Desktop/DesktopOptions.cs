@@ -41,6 +41,8 @@ internal sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>With <see cref="Autoplay"/>: quit after this many levels; 0 plays on.</summary>
     public int Levels { get; init; }
+    /// <summary>Draw frames as fast as the machine can instead of 60 a second, to measure them.</summary>
+    public bool Uncapped { get; init; }
     /// <summary>Also log the graphics library's info lines.</summary>
     public bool Verbose { get; init; }
 

@@ -86,7 +86,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     {
         var run = Run("540x960", "--frames", "8", "--click", "270,850");
         Assert.Contains("Demo: button 'Untangle' clicked", run.Output, StringComparison.Ordinal);
-        Assert.Contains("ms a frame", run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"Ran \d+ frames[;,]", run.Output);
         Assert.True(File.Exists(Path.Combine(m_folder, "knotless.log")));
     }
 
@@ -136,7 +136,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var run = program.Finish();
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("SIGINT: quitting and saving the game", run.Output, StringComparison.Ordinal);
-        Assert.Contains("ms a frame", run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"Ran \d+ frames[;,]", run.Output);
         Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(m_folder, "prefs.json")), StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
     }

@@ -168,4 +168,33 @@ public sealed class RopeComponentTests : IDisposable
         Assert.Same(vertices, mesh.Vertices);
         Assert.True(mesh.Version > version);
     }
+
+    [Fact]
+    public void The_tube_is_laid_once_while_the_board_sleeps_and_again_when_a_pin_or_the_object_moves()
+    {
+        var rig = new Rig();
+        rig.RopeObject.AddComponent<MeshRenderer>();
+        rig.RopeObject.AddComponent<RopeTubeRenderer>();
+        var solver = rig.Solver.Solver;
+        for (int i = 0; i < 600 && !solver.Asleep; i++)
+            m_host.Frames(1);
+        Assert.True(solver.Asleep);
+        m_host.Frames(1);
+        var mesh = rig.RopeObject.GetComponent<MeshRenderer>()!.Mesh!;
+        int asleep = mesh.Version;
+        var lie = mesh.Vertices.ToArray();
+        m_host.Frames(30);
+        Assert.Equal(asleep, mesh.Version);
+
+        rig.RopeObject.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        m_host.Frames(1);
+        Assert.True(mesh.Version > asleep, "the tube stayed behind its moved object");
+        Assert.Equal(lie[0].X - 0.5f, mesh.Vertices[0].X, 1e-4f);
+
+        int moved = mesh.Version;
+        rig.Hand.Position = Board.PegHover(1);
+        m_host.Frames(2);
+        Assert.False(solver.Asleep);
+        Assert.True(mesh.Version > moved, "the tube did not follow the lifted end");
+    }
 }

@@ -70,6 +70,17 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The characters of <paramref name="text"/> that the fonts lack, each once.</summary>
+    /// <summary>Whether every character can be drawn; asked for every label every frame, so it allocates nothing.</summary>
+    bool Covers(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value is not ('\n' or '\r') && !m_covered.Contains(rune.Value))
+                return false;
+        }
+        return true;
+    }
+
     public List<int> Missing(string text)
     {
         var missing = new List<int>();
@@ -84,7 +95,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Logs, once per text, characters that cannot be drawn.</summary>
     public void Check(string text)
     {
-        if (m_reported.Contains(text))
+        if (m_reported.Contains(text) || Covers(text))
             return;
         var missing = Missing(text);
         if (missing.Count == 0)

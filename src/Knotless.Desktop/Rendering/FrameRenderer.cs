@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Knotless.Engine;
 using Raylib_cs;
@@ -5,24 +6,29 @@ using Raylib_cs;
 namespace Knotless.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into a render texture the size of the window: the backdrop gradient over the
-/// whole window (so the bars beside a letterboxed game show it too), the 3D scene in the viewport,
-/// then the UI. The texture is what the window shows and what a screenshot saves. The 3D scene is
-/// drawn at twice the size and scaled down, which smooths its edges (render textures have no
-/// multisampling); the UI draws its own smooth edges.
+/// Draws a frame: the backdrop gradient over the whole window (so the bars beside a letterboxed game
+/// show it too), the 3D scene in the viewport, then the UI. The frame goes straight to the window;
+/// when a screenshot is wanted it goes into a render texture the size of the window instead, which the
+/// window then shows and the screenshot saves. Where the pixel budget allows, the 3D scene is drawn
+/// larger and scaled down, which smooths its edges; the UI draws its own smooth edges.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    const int Supersampling = 2;
-
+    readonly EngineLog m_log;
+    readonly bool m_keepsFrame;
     readonly GpuResources m_gpu;
     readonly SceneRenderer m_scene;
     readonly UiRenderer m_ui;
     RenderTexture2D m_target;
     RenderTexture2D m_scene3d;
+    float m_supersampling;
+    bool m_windowFrameOpen;
 
-    public FrameRenderer(EngineLog log, FontSet fonts)
+    /// <param name="keepsFrame">draw into a render texture, so that the last frame can be saved</param>
+    public FrameRenderer(EngineLog log, FontSet fonts, bool keepsFrame)
     {
+        m_log = log;
+        m_keepsFrame = keepsFrame;
         m_gpu = new GpuResources(log);
         m_scene = new SceneRenderer(m_gpu);
         m_ui = new UiRenderer(m_gpu, fonts);
@@ -34,7 +40,6 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(EngineHost host)
     {
         var screen = host.Screen;
-        EnsureTarget(screen.Width, screen.Height);
         m_gpu.BeginFrame();
         var camera = Camera.Main;
         DrewScene = camera is not null;
@@ -42,27 +47,60 @@ internal sealed class FrameRenderer : IDisposable
         var bottom = camera?.BackgroundBottom ?? top;
 
         var viewport = screen.Viewport;
-        if (camera is not null)
-            DrawScene(host, camera, viewport, Engine.Color.Lerp(top, bottom, viewport.Y / screen.Height), Engine.Color.Lerp(top, bottom, viewport.YMax / screen.Height));
+        var pixels = new Engine.Rect(MathF.Round(viewport.X), MathF.Round(viewport.Y), Math.Max(1f, MathF.Round(viewport.Width)), Math.Max(1f, MathF.Round(viewport.Height)));
+        bool enlarged = camera is not null && ChooseSupersampling(pixels) > 1f;
+        if (enlarged)
+            DrawEnlargedScene(host, camera!, pixels, Engine.Color.Lerp(top, bottom, viewport.Y / screen.Height), Engine.Color.Lerp(top, bottom, viewport.YMax / screen.Height));
 
-        Raylib.BeginTextureMode(m_target);
+        BeginTarget(screen.Width, screen.Height);
         Raylib.ClearBackground(top.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
-        if (camera is not null)
+        if (enlarged)
         {
             var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
-            var destination = new Rectangle(MathF.Round(viewport.X), MathF.Round(viewport.Y), MathF.Round(viewport.Width), MathF.Round(viewport.Height));
+            var destination = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
             Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        else if (camera is not null)
+        {
+            m_scene.Draw(host, camera, pixels, screen.Height);
+        }
         m_ui.Draw(host);
-        Raylib.EndTextureMode();
+        if (m_keepsFrame)
+            Raylib.EndTextureMode();
+    }
+
+    /// <summary>The window's frame, or the kept frame's texture (made again when the window's size changes).</summary>
+    void BeginTarget(int width, int height)
+    {
+        if (!m_keepsFrame)
+        {
+            Raylib.BeginDrawing();
+            m_windowFrameOpen = true;
+            return;
+        }
+        Ensure(ref m_target, Math.Max(1, width), Math.Max(1, height));
+        Raylib.BeginTextureMode(m_target);
+    }
+
+    /// <summary>The factor for this viewport's size; logged whenever it changes.</summary>
+    float ChooseSupersampling(Engine.Rect pixels)
+    {
+        float factor = Supersampling.FactorFor((int)pixels.Width, (int)pixels.Height);
+        if (factor != m_supersampling)
+        {
+            m_log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Anti-aliasing: the {pixels.Width:F0}x{pixels.Height:F0} scene is drawn at {factor:0.#} times its size"));
+            m_supersampling = factor;
+        }
+        return factor;
     }
 
     /// <summary>The scene over its own slice of the backdrop, at the supersampled size.</summary>
-    void DrawScene(EngineHost host, Camera camera, Engine.Rect viewport, Engine.Color top, Engine.Color bottom)
+    void DrawEnlargedScene(EngineHost host, Camera camera, Engine.Rect pixels, Engine.Color top, Engine.Color bottom)
     {
-        int width = Math.Max(1, (int)MathF.Round(viewport.Width)) * Supersampling;
-        int height = Math.Max(1, (int)MathF.Round(viewport.Height)) * Supersampling;
+        int width = (int)MathF.Round(pixels.Width * m_supersampling);
+        int height = (int)MathF.Round(pixels.Height * m_supersampling);
         Ensure(ref m_scene3d, width, height);
         Raylib.BeginTextureMode(m_scene3d);
         Raylib.ClearBackground(top.ToRaylib());
@@ -71,18 +109,22 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Shows the last rendered frame in the window.</summary>
+    /// <summary>Shows the frame in the window: the one drawn there, or the kept one.</summary>
     public void Present()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (m_target.Id != 0)
+        if (!m_windowFrameOpen)
         {
-            var size = new Vector2(m_target.Texture.Width, m_target.Texture.Height);
-            // Render textures are stored bottom row first.
-            Raylib.DrawTextureRec(m_target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (m_target.Id != 0)
+            {
+                var size = new Vector2(m_target.Texture.Width, m_target.Texture.Height);
+                // Render textures are stored bottom row first.
+                Raylib.DrawTextureRec(m_target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+            }
         }
         Raylib.EndDrawing();
+        m_windowFrameOpen = false;
     }
 
     /// <summary>Saves the last rendered frame as a PNG file; false when there is none or it cannot be written.</summary>
@@ -96,8 +138,6 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.UnloadImage(image);
         return saved;
     }
-
-    void EnsureTarget(int width, int height) => Ensure(ref m_target, Math.Max(1, width), Math.Max(1, height));
 
     static void Ensure(ref RenderTexture2D target, int width, int height)
     {

@@ -19,6 +19,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         public RlMesh Mesh;
         public int Version;
+        public int IndicesVersion;
         public int VertexCount;
         public int IndexCount;
         public long LastUsed;
@@ -26,6 +27,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     readonly Dictionary<Engine.Mesh, GpuMesh> m_meshes = [];
     readonly Dictionary<Texture, Texture2D> m_textures = [];
+    readonly List<Engine.Mesh> m_unused = [];
     readonly HashSet<object> m_reported = [];
     readonly EngineLog m_log;
     long m_frame;
@@ -53,9 +55,15 @@ internal sealed unsafe class GpuResources : IDisposable
         m_frame++;
         if (m_frame % 60 != 0)
             return;
-        foreach (var (mesh, gpu) in m_meshes.Where(p => m_frame - p.Value.LastUsed > UnusedFramesBeforeFree).ToList())
+        m_unused.Clear();
+        foreach (var (mesh, gpu) in m_meshes)
         {
-            Raylib.UnloadMesh(gpu.Mesh);
+            if (m_frame - gpu.LastUsed > UnusedFramesBeforeFree)
+                m_unused.Add(mesh);
+        }
+        foreach (var mesh in m_unused)
+        {
+            Raylib.UnloadMesh(m_meshes[mesh].Mesh);
             m_meshes.Remove(mesh);
         }
     }
@@ -109,30 +117,42 @@ internal sealed unsafe class GpuResources : IDisposable
         rl.AllocNormals();
         rl.AllocTexCoords();
         rl.AllocIndices();
-        Fill(mesh, ref rl);
+        FillVertices(mesh, ref rl);
+        FillIndices(mesh, ref rl);
         Raylib.UploadMesh(ref rl, mesh.IsDynamic);
         gpu.Mesh = rl;
         gpu.Version = mesh.Version;
+        gpu.IndicesVersion = mesh.IndicesVersion;
         gpu.VertexCount = mesh.VertexCount;
         gpu.IndexCount = mesh.Indices.Length;
     }
 
+    /// <summary>Uploads the changed vertices in place; the triangles only when they changed too (a rope tube keeps its own).</summary>
     static void Update(Engine.Mesh mesh, GpuMesh gpu)
     {
-        Fill(mesh, ref gpu.Mesh);
+        FillVertices(mesh, ref gpu.Mesh);
         var rl = gpu.Mesh;
         Raylib.UpdateMeshBuffer(rl, RlMesh.VboIdIndexVertices, rl.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(rl, RlMesh.VboIdIndexTexCoords, rl.TexCoords, mesh.VertexCount * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(rl, RlMesh.VboIdIndexNormals, rl.Normals, mesh.VertexCount * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(rl, RlMesh.VboIdIndexIndices, rl.Indices, mesh.Indices.Length * sizeof(ushort), 0);
+        if (gpu.IndicesVersion != mesh.IndicesVersion)
+        {
+            FillIndices(mesh, ref gpu.Mesh);
+            Raylib.UpdateMeshBuffer(rl, RlMesh.VboIdIndexIndices, rl.Indices, mesh.Indices.Length * sizeof(ushort), 0);
+        }
         gpu.Version = mesh.Version;
+        gpu.IndicesVersion = mesh.IndicesVersion;
     }
 
-    static void Fill(Engine.Mesh mesh, ref RlMesh rl)
+    static void FillVertices(Engine.Mesh mesh, ref RlMesh rl)
     {
         mesh.Vertices.AsSpan().CopyTo(rl.VerticesAs<Vector3>());
         mesh.Normals.AsSpan().CopyTo(rl.NormalsAs<Vector3>());
         mesh.Uvs.AsSpan().CopyTo(rl.TexCoordsAs<Vector2>());
+    }
+
+    static void FillIndices(Engine.Mesh mesh, ref RlMesh rl)
+    {
         var indices = rl.IndicesAs<ushort>();
         for (int i = 0; i < mesh.Indices.Length; i++)
             indices[i] = (ushort)mesh.Indices[i];

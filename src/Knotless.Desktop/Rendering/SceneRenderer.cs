@@ -80,8 +80,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_transparent.Clear();
         m_sprites.Clear();
         m_particles.Clear();
-        foreach (var root in host.Roots)
-            CollectFrom(root, eye);
+        var roots = host.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            CollectFrom(roots[i], eye);
         m_transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 

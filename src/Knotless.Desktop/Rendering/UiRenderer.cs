@@ -10,12 +10,16 @@ internal sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
     const float LineHeight = 1.15f;
 
     readonly ShapeShader m_shapes = new();
+    readonly UiTree m_tree = new();
+    readonly Utf8Line m_line = new();
     Engine.Rect? m_clip;
 
     public void Draw(EngineHost host)
     {
-        foreach (var element in UiTree.Collect(host))
+        var elements = m_tree.Collect(host);
+        for (int i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             Clip(element.Clip);
             switch (element.Graphic)
             {
@@ -74,14 +78,20 @@ internal sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
         var rect = label.Rect.ScreenRect;
         float scale = label.Rect.PixelScale.Y;
         float size = label.FontSize * scale;
-        string[] lines = label.Text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        float widest = lines.Max(line => Raylib.MeasureTextEx(font, line, size, 0f).X);
+        var text = label.Text.AsSpan();
+        int lineCount = text.Count('\n') + 1;
+        float widest = 0f;
+        foreach (var line in text.Split('\n'))
+        {
+            m_line.Set(text[line]);
+            widest = MathF.Max(widest, m_line.Measure(font, size));
+        }
         if (label.ShrinkToFit && widest > rect.Width && widest > 0f)
         {
             size *= rect.Width / widest;
             widest = rect.Width;
         }
-        float blockHeight = size * LineHeight * lines.Length;
+        float blockHeight = size * LineHeight * lineCount;
         int column = (int)label.Alignment % 3;
         int row = (int)label.Alignment / 3;
         float top = row switch
@@ -92,9 +102,11 @@ internal sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
         };
         var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * color.A).ToRaylib();
         float outlineWidth = label.OutlineWidth * scale;
-        for (int i = 0; i < lines.Length; i++)
+        int i = 0;
+        foreach (var line in text.Split('\n'))
         {
-            float width = Raylib.MeasureTextEx(font, lines[i], size, 0f).X;
+            m_line.Set(text[line]);
+            float width = m_line.Measure(font, size);
             float x = column switch
             {
                 0 => rect.X,
@@ -108,10 +120,11 @@ internal sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
                 {
                     float angle = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
-                    Raylib.DrawTextEx(font, lines[i], at + offset, size, 0f, outline);
+                    m_line.Draw(font, at + offset, size, outline);
                 }
             }
-            Raylib.DrawTextEx(font, lines[i], at, size, 0f, color.ToRaylib());
+            m_line.Draw(font, at, size, color.ToRaylib());
+            i++;
         }
     }
 

@@ -115,9 +115,11 @@ public sealed class SceneObject
             return null;
         if (GetComponent<T>() is { } own)
             return own;
-        foreach (var child in Transform.Children)
+        // Indexed rather than enumerated: the renderer looks up the camera and the light this way every frame.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.Object.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (children[i].Object.GetComponentInChildren<T>(includeInactive) is { } found)
                 return found;
         }
         return null;
@@ -139,8 +141,9 @@ public sealed class SceneObject
             if (c is T t && !c.IsDestroyed)
                 list.Add(t);
         }
-        foreach (var child in Transform.Children)
-            child.Object.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Object.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -24,6 +24,9 @@ public sealed class Mesh
     /// <summary>Counts changes; the renderer uploads again when it moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts changes of the triangles, which only <see cref="SetData"/> makes; the renderer uploads the indices again when it moves.</summary>
+    public int IndicesVersion { get; private set; }
+
     /// <summary>Changes often; the renderer keeps its buffers ready for updates.</summary>
     public bool IsDynamic { get; set; }
 
@@ -50,9 +53,10 @@ public sealed class Mesh
         Uvs = uvs;
         Indices = indices;
         Version++;
+        IndicesVersion++;
     }
 
-    /// <summary>Call after changing the arrays' contents in place.</summary>
+    /// <summary>Call after changing the vertices, normals or coordinates in place; new triangles go through <see cref="SetData"/>.</summary>
     public void MarkChanged() => Version++;
 
     public override string ToString() => Name;

@@ -43,21 +43,31 @@ public sealed class Canvas : Component
 
     static void LayoutChildren(Transform parent)
     {
-        foreach (var child in parent.Children)
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.Object.GetComponent<RectTransform>()?.Layout();
-            LayoutChildren(child);
+            children[i].Object.GetComponent<RectTransform>()?.Layout();
+            LayoutChildren(children[i]);
         }
     }
 
-    /// <summary>The live top-level canvases of a host, in drawing order.</summary>
-    public static List<Canvas> Ordered(EngineHost host)
+    /// <summary>Fills <paramref name="canvases"/> with the live top-level canvases of a host, in drawing order.</summary>
+    public static void Ordered(EngineHost host, List<Canvas> canvases)
     {
-        var canvases = new List<Canvas>();
-        foreach (var root in host.Roots)
-            Collect(root.Transform, canvases);
-        // A stable sort keeps scene order among equal sort orders.
-        return [.. canvases.OrderBy(c => c.SortOrder)];
+        canvases.Clear();
+        var roots = host.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i].Transform, canvases);
+        // An insertion sort is stable (scene order stays among equal sort orders), allocates nothing,
+        // and there are only a few canvases.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > canvas.SortOrder; j--)
+                canvases[j + 1] = canvases[j];
+            canvases[j + 1] = canvas;
+        }
     }
 
     static void Collect(Transform t, List<Canvas> into)
@@ -69,7 +79,8 @@ public sealed class Canvas : Component
             into.Add(canvas);
             return;
         }
-        foreach (var child in t.Children)
-            Collect(child, into);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i], into);
     }
 }

@@ -24,9 +24,11 @@ public sealed class CanvasGroup : Component, IAlphaTarget
         float alpha = 1f;
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var group in t.Object.GetComponents<CanvasGroup>())
+            // Walked in place rather than through GetComponents: every graphic asks this every frame.
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (group.Enabled)
+                if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true } group)
                     alpha *= group.m_alpha;
             }
         }

@@ -105,6 +105,13 @@ public sealed class RectTransform : Component
     /// <summary>The world corners in window pixels (origin top left): lower left, upper left, upper right, lower right.</summary>
     public Vector2[] GetScreenCorners()
     {
+        var corners = new Vector2[4];
+        ScreenCorners(corners);
+        return corners;
+    }
+
+    void ScreenCorners(Span<Vector2> corners)
+    {
         var rect = LocalRect;
         var toWorld = Transform.LocalToWorld;
         float height = Host.Screen.Height;
@@ -113,15 +120,19 @@ public sealed class RectTransform : Component
             var world = Vector3.Transform(new Vector3(x, y, 0f), toWorld);
             return new Vector2(world.X, height - world.Y);
         }
-        return [Corner(rect.X, rect.Y), Corner(rect.X, rect.YMax), Corner(rect.XMax, rect.YMax), Corner(rect.XMax, rect.Y)];
+        corners[0] = Corner(rect.X, rect.Y);
+        corners[1] = Corner(rect.X, rect.YMax);
+        corners[2] = Corner(rect.XMax, rect.YMax);
+        corners[3] = Corner(rect.XMax, rect.Y);
     }
 
-    /// <summary>The axis-aligned bounds of the rectangle in window pixels (origin top left).</summary>
+    /// <summary>The axis-aligned bounds of the rectangle in window pixels (origin top left); asked for every graphic every frame, so it allocates nothing.</summary>
     public Rect ScreenRect
     {
         get
         {
-            var corners = GetScreenCorners();
+            Span<Vector2> corners = stackalloc Vector2[4];
+            ScreenCorners(corners);
             var min = corners[0];
             var max = corners[0];
             foreach (var c in corners)

@@ -12,6 +12,7 @@ namespace Knotless.Engine;
 public sealed class UiPointerRouter(EngineHost host) : IPointerRouter
 {
     readonly Dictionary<int, Press> m_presses = [];
+    readonly UiTree m_tree = new();
 
     sealed record Press(SceneObject? Target, List<IPointerHandler> Handlers);
 
@@ -47,7 +48,7 @@ public sealed class UiPointerRouter(EngineHost host) : IPointerRouter
     /// <summary>The object that would take a press at a window pixel position, if any.</summary>
     public SceneObject? HandlerObjectAt(Vector2 screen, out bool hitUi)
     {
-        var elements = UiTree.Collect(host);
+        var elements = m_tree.Collect(host);
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             if (!elements[i].IsHitBy(screen))

@@ -2,20 +2,25 @@ namespace Knotless.Engine;
 
 /// <summary>
 /// Walks the live canvases in drawing order: canvases by sort order, then each one depth first in
-/// sibling order, so that later elements draw over earlier ones and take the pointer first.
+/// sibling order, so that later elements draw over earlier ones and take the pointer first. The walk
+/// runs every frame, so it keeps its lists from one to the next and allocates nothing.
 /// </summary>
-public static class UiTree
+public sealed class UiTree
 {
-    /// <summary>Lays out every canvas and lists its live graphics from back to front.</summary>
-    public static List<UiElement> Collect(EngineHost host)
+    readonly List<Canvas> m_canvases = [];
+    readonly List<UiElement> m_elements = [];
+
+    /// <summary>Lays out every canvas and lists its live graphics from back to front; the list is this walk's own, valid until the next.</summary>
+    public IReadOnlyList<UiElement> Collect(EngineHost host)
     {
-        var elements = new List<UiElement>();
-        foreach (var canvas in Canvas.Ordered(host))
+        m_elements.Clear();
+        Canvas.Ordered(host, m_canvases);
+        foreach (var canvas in m_canvases)
         {
             canvas.Layout();
-            Walk(canvas.Transform, null, true, elements);
+            Walk(canvas.Transform, null, true, m_elements);
         }
-        return elements;
+        return m_elements;
     }
 
     static void Walk(Transform t, Rect? clip, bool raycasts, List<UiElement> into)
@@ -40,7 +45,8 @@ public static class UiTree
             var screen = rect.ScreenRect;
             clip = clip is { } c ? c.Intersect(screen) : screen;
         }
-        foreach (var child in t.Children)
-            Walk(child, clip, raycasts, into);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], clip, raycasts, into);
     }
 }

@@ -7,7 +7,8 @@ namespace Knotless.Ropes;
 /// Draws the rope on its object as a smooth tube: after each frame's updates the tube builder lays
 /// the tube through the particles and it is copied in place into <see cref="Target"/>'s dynamic mesh
 /// (in the target's own space), so the renderer only uploads changed vertices. Buffers are made once
-/// and replaced only if the rope grows past them.
+/// and replaced only if the rope grows past them. While the board sleeps nothing moves, so the tube
+/// laid once asleep stands (and is not uploaded again) until the board wakes or the target moves.
 /// </summary>
 public sealed class RopeTubeRenderer : Component
 {
@@ -22,6 +23,8 @@ public sealed class RopeTubeRenderer : Component
     Vector3[] m_vertices = [];
     Vector3[] m_normals = [];
     Vector2[] m_uvs = [];
+    Matrix4x4 m_builtToLocal;
+    bool m_builtAsleep;
 
     /// <summary>The tube as of the last frame; null until the rope has been in a solver.</summary>
     public RopeTubeMesh? Tube { get; private set; }
@@ -34,12 +37,17 @@ public sealed class RopeTubeRenderer : Component
         if (target is null)
             return;
         var mesh = target.Mesh ??= new Mesh($"{Object.Name} tube");
+        var toLocal = target.Transform.WorldToLocal;
         if (Tube is null || Tube.MaxParticles < body.ParticleCount || mesh.VertexCount != m_vertices.Length)
             Allocate(mesh, Math.Max(2, body.ParticleCount));
+        else if (m_builtAsleep && solver.Asleep && toLocal == m_builtToLocal && Tube.TextureLength == TextureLength)
+            return;
         Tube!.TextureLength = TextureLength;
         Tube.Build(body, solver.PrincipalRadii[body.Start].X);
-        Copy(Tube, target.Transform.WorldToLocal);
+        Copy(Tube, toLocal);
         mesh.MarkChanged();
+        m_builtToLocal = toLocal;
+        m_builtAsleep = solver.Asleep;
     }
 
     void Allocate(Mesh mesh, int particles)

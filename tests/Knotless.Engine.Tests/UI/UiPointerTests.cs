@@ -169,7 +169,7 @@ public sealed class UiPointerTests : IDisposable
         var button = AddButton("btn", 500, 500, inner.Transform);
         m_host.Tap(new Vector2(500, 500));
         Assert.Equal(["btn click"], m_log);
-        Assert.Contains(UiTree.Collect(m_host), e => e.Graphic == button.TargetGraphic);
+        Assert.Contains(new UiTree().Collect(m_host), e => e.Graphic == button.TargetGraphic);
     }
 
     [Fact]

@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Knotless.Desktop;
+
+/// <summary>
+/// Where the window's frames go: for each steady frame the whole frame, the engine's part, the
+/// drawing's part and the present (where a software rasteriser does most of its work), plus the
+/// managed bytes allocated. The start-up frames (until the first scene is drawn, and a second after,
+/// while shaders are compiled) are left out; the last <see cref="Capacity"/> steady frames are kept,
+/// in arrays made once so that keeping them allocates nothing.
+/// </summary>
+internal sealed class FrameReport
+{
+    public const int Capacity = 4096;
+
+    /// <summary>Frames after the first drawn scene that still count as start-up.</summary>
+    public const int WarmUpFrames = 60;
+
+    readonly double[] m_frame = new double[Capacity];
+    readonly double[] m_engine = new double[Capacity];
+    readonly double[] m_drawing = new double[Capacity];
+    readonly double[] m_present = new double[Capacity];
+    long m_allocated;
+    int m_steady;
+    int m_warmUp = -1;
+
+    public int Frames { get; private set; }
+
+    /// <summary>Adds a frame; <paramref name="drewScene"/> tells whether it showed a scene (the boot frames show none).</summary>
+    public void Add(bool drewScene, double frameMs, double engineMs, double drawingMs, double presentMs, long allocatedBytes)
+    {
+        Frames++;
+        if (m_warmUp < 0 && drewScene)
+            m_warmUp = WarmUpFrames;
+        if (m_warmUp != 0)
+        {
+            m_warmUp = Math.Max(-1, m_warmUp - 1);
+            return;
+        }
+        int slot = m_steady % Capacity;
+        m_frame[slot] = frameMs;
+        m_engine[slot] = engineMs;
+        m_drawing[slot] = drawingMs;
+        m_present[slot] = presentMs;
+        m_allocated += allocatedBytes;
+        m_steady++;
+    }
+
+    /// <summary>One line for the log and the terminal.</summary>
+    public override string ToString()
+    {
+        if (m_steady == 0)
+            return $"Ran {Frames} frames, all of them start-up: no steady frame to report";
+        int count = Math.Min(m_steady, Capacity);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Ran {Frames} frames; {count} steady frames: median {Percentile(m_frame, count, 0.5):F2} ms, 99th percentile {Percentile(m_frame, count, 0.99):F2} ms; "
+            + $"median engine {Percentile(m_engine, count, 0.5):F2} ms, drawing {Percentile(m_drawing, count, 0.5):F2} ms, present {Percentile(m_present, count, 0.5):F2} ms; "
+            + $"{(double)m_allocated / m_steady:F0} managed bytes allocated a frame");
+    }
+
+    static double Percentile(double[] values, int count, double fraction)
+    {
+        var sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(count - 1, (int)Math.Ceiling(fraction * count) - 1)];
+    }
+}
