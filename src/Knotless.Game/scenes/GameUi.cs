@@ -6,8 +6,8 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The main scene's canvas: the touch pad under everything, the in-game screen (level, moves left,
-/// restart and pause), the hall screen, and the Popup and Top roots, with the pause screen and the
-/// combo word as templates. The bottom strip stays clear for the banner.
+/// restart, pause, settings, shop and skip), the hall screen, and the Popup and Top roots, with the pause screen and the
+/// combo word as templates, and the shop, settings and skin reward templates. The bottom strip stays clear for the banner.
 /// </summary>
 public static class GameUi
 {
@@ -32,6 +32,9 @@ public static class GameUi
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
         manager.PausedScreenPrefab = PausedScreenTemplate;
+        manager.ShopScreenPrefab = ShopUi.Template;
+        manager.SettingScreenPrefab = SettingUi.Template;
+        manager.SkinRewardPrefab = SkinRewardUi.Template;
         return manager;
     }
 
@@ -53,7 +56,19 @@ public static class GameUi
         var restart = UiParts.RoundButton(rect, "Restart", "\u21BB", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.OnClickReset);
         screen.BtnResset = SpinOnClick(restart);
         UiParts.RoundButton(rect, "Pause", "II", new Vector2(1f, 1f), new Vector2(-260f, -110f), manager.ShowPausedScreen);
+        UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
+        UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(1f, 1f), new Vector2(-260f, -270f), screen.OnClickSkin);
+        BuildSkipButton(rect);
         return screen;
+    }
+
+    /// <summary>The skip button, bottom right above the banner strip; it shows only when <see cref="SkipButton"/> lets it.</summary>
+    static void BuildSkipButton(RectTransform rect)
+    {
+        var skip = rect.AddComponent<SkipButton>();
+        var button = UiParts.RoundButton(rect, "Skip", "\u23ED", new Vector2(1f, 0f), new Vector2(-110f, 330f), skip.OnClickSkip);
+        button.Object.SetActive(false);
+        skip.Button = button.Object;
     }
 
     /// <summary>The restart button's "Click" state: its symbol turns once.</summary>

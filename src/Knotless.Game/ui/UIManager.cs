@@ -34,6 +34,11 @@ public sealed class UIManager : Component
 
     public Template? SettingScreenPrefab;
 
+    public Template? ShopScreenPrefab;
+
+    /// <summary>Every how many won levels the skin reward pop-up is offered.</summary>
+    public int SkinRewardEvery = 5;
+
     protected override void OnCreate()
     {
         if (Exists(Instance))
@@ -92,6 +97,30 @@ public sealed class UIManager : Component
     {
         if (SettingScreenPrefab is not null && Top is not null)
             SettingScreenPrefab.Instantiate(Top.Transform);
+    }
+
+    /// <summary>Opens the skin shop over everything, once.</summary>
+    public void ShowShopScreen()
+    {
+        if (ShopScreenPrefab is not null && Top is not null && Top.GetComponentInChildren<ShopScreen>() is null)
+            ShopScreenPrefab.Instantiate(Top.Transform);
+    }
+
+    /// <summary>The skin reward pop-up, cloned under Popup; the caller gives it its skin with Setup.</summary>
+    public SkinReward? ShowSkinReward() =>
+        SkinRewardPrefab is not null && Popup is not null ? SkinRewardPrefab.Instantiate<SkinReward>(Popup.Transform) : null;
+
+    /// <summary>
+    /// After every fifth won level, while a locked skin is left, offers one of them and returns true:
+    /// the pop-up then starts the next level. Otherwise returns false and the caller goes on.
+    /// </summary>
+    public bool OfferSkinReward(int passedLevel)
+    {
+        var skins = GGame.Game.SkinManager;
+        if (passedLevel <= 0 || passedLevel % SkinRewardEvery != 0 || !skins.HasVideoRewardSkin() || ShowSkinReward() is not { } popup)
+            return false;
+        popup.Setup(skins.GetRandVideoRewardSkin().SkinId);
+        return true;
     }
 
     void ClearPopups()

@@ -1,0 +1,13 @@
+using Knotless.Engine;
+
+namespace Knotless.Game;
+
+/// <summary>Turns its object slowly about the vertical axis, as the shop's preview stage does.</summary>
+public sealed class Turntable : Component
+{
+    /// <summary>Degrees per second.</summary>
+    public float Speed = 40f;
+
+    protected override void OnUpdate() =>
+        Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, Speed * MathX.Deg2Rad * Time.DeltaTime) * Transform.LocalRotation;
+}
