@@ -66,7 +66,7 @@ public static class GameUi
     static void BuildSkipButton(RectTransform rect)
     {
         var skip = rect.AddComponent<SkipButton>();
-        var button = UiParts.RoundButton(rect, "Skip", "\u23ED", new Vector2(1f, 0f), new Vector2(-110f, 330f), skip.OnClickSkip);
+        var button = UiParts.RoundButton(rect, "Skip", "\u00BB", new Vector2(1f, 0f), new Vector2(-110f, 330f), skip.OnClickSkip);
         button.Object.SetActive(false);
         skip.Button = button.Object;
     }

@@ -52,8 +52,8 @@ public static class ShopUi
         shop.PageRoot = pageRoot;
         shop.PagePrefab = s_page.Instantiate(pageRoot.Transform).Transform;
 
-        shop.BtnLastPage = UiParts.RoundButton(card, "LastPage", "\u2039", new Vector2(0.5f, 0.5f), new Vector2(-(span / 2 + 105f), -150f), shop.OnClickLastPage);
-        shop.BtnNextPage = UiParts.RoundButton(card, "NextPage", "\u203A", new Vector2(0.5f, 0.5f), new Vector2(span / 2 + 105f, -150f), shop.OnClickNextPage);
+        shop.BtnLastPage = UiParts.RoundButton(card, "LastPage", "\u2190", new Vector2(0.5f, 0.5f), new Vector2(-(span / 2 + 105f), -150f), shop.OnClickLastPage);
+        shop.BtnNextPage = UiParts.RoundButton(card, "NextPage", "\u2192", new Vector2(0.5f, 0.5f), new Vector2(span / 2 + 105f, -150f), shop.OnClickNextPage);
 
         shop.PointOnColor = UiParts.Accent;
         shop.PointOffColor = new Color(0.7f, 0.68f, 0.8f);
