@@ -1,0 +1,38 @@
+using Knotless.Engine;
+using Knotless.Game.Advertising;
+using Knotless.Game.UI;
+
+namespace Knotless.Game.Tests;
+
+public sealed class SkipTests
+{
+    [Fact]
+    public void A_finished_skip_video_at_level_5_continues_at_level_6_with_no_coins()
+    {
+        using var game = new GameWorld(level: 5);
+        game.UntilReady();
+        Ads.Instance!.Register(new ScriptedNetwork(Advertiser.IronSource, Answer.Fills));
+        var skip = game.Host.FindFirst<SkipButton>()!;
+        skip.EnableSkip = true;
+        int coins = GGame.Game.User.Coins.Value;
+        skip.OnClickSkip();
+        game.Host.Seconds(1f);
+        game.UntilReady();
+        Assert.Equal(6, GGame.Game.User.LevelNum);
+        Assert.Equal(6, game.Play.CurrentLevel);
+        Assert.Equal(coins, GGame.Game.User.Coins.Value);
+    }
+
+    [Fact]
+    public void The_button_stays_hidden_while_skipping_is_off_and_below_the_first_level()
+    {
+        using var game = new GameWorld(level: 2);
+        game.UntilReady();
+        var skip = game.Host.FindFirst<SkipButton>()!;
+        game.Host.Seconds(3f);
+        Assert.False(skip.Button!.ActiveSelf);
+        skip.EnableSkip = true;
+        game.Host.Seconds(1f);
+        Assert.False(skip.Button.ActiveSelf);
+    }
+}
