@@ -125,9 +125,9 @@ public static class GameUi
         var word = root.AddComponent<PerfectWord>();
         word.Text = text;
         word.Words = PraiseWords;
-        // Pops in with a small overshoot.
+        // Pops in with a small overshoot, or plainly when the player asks for calm motion.
         root.Transform.LocalScale = new Vector3(0.6f);
-        root.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+        root.Transform.ScaleTo(1f, 0.25f).SetEase(GGame.Game.Options.ReducedMotion.Value ? Ease.OutQuad : Ease.OutBack);
     }
 
     static RectTransform Stretched(RectTransform parent, string name) => RectTransform.Create(name, parent).Stretch();
