@@ -58,7 +58,7 @@ public static class SettingUi
         label.Color = new Color(0.25f, 0.23f, 0.35f);
         label.OutlineWidth = 0f;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.Rect.Place(new Vector2(0f, 1f), new Vector2(400f, y), new Vector2(400f, 120f));
+        label.Rect.Place(new Vector2(0f, 1f), new Vector2(390f, y), new Vector2(380f, 120f));
 
         var track = UiParts.Panel(card, name + "Switch", s_on, 65f);
         track.Rect.Place(new Vector2(1f, 1f), new Vector2(-170f, y), new Vector2(220f, 130f));
