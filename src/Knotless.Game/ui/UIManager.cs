@@ -119,7 +119,9 @@ public sealed class UIManager : Component
         var skins = GGame.Game.SkinManager;
         if (passedLevel <= 0 || passedLevel % SkinRewardEvery != 0 || !skins.HasVideoRewardSkin() || ShowSkinReward() is not { } popup)
             return false;
-        popup.Setup(skins.GetRandVideoRewardSkin().SkinId);
+        int skinId = skins.GetRandVideoRewardSkin().SkinId;
+        GGame.Game.User.SkinRewardToPlayed.Value = skinId;
+        popup.Setup(skinId);
         return true;
     }
 

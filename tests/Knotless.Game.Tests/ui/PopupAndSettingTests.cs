@@ -90,7 +90,11 @@ public sealed class PopupAndSettingTests : IDisposable
     {
         m_game.UntilReady();
         Assert.Equal(offered, UIManager.Instance!.OfferSkinReward(passed));
-        Assert.Equal(offered, m_game.Host.FindFirst<SkinReward>() is not null);
+        var popup = m_game.Host.FindFirst<SkinReward>();
+        Assert.Equal(offered, popup is not null);
+        Assert.Equal(popup?.SkinId ?? -1, GGame.Game.User.SkinRewardToPlayed.Value);
+        if (popup is not null)
+            Assert.False(GGame.Game.SkinManager.GetSkinInfo(popup.SkinId)!.IsUnlock);
     }
 
     [Fact]

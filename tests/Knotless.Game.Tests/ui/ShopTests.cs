@@ -117,19 +117,23 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_shop_and_quitting_mid_hop_keeps_the_skin_the_coins_paid_for()
+    public void A_kill_or_a_close_mid_hop_keeps_the_skin_the_coins_paid_for()
     {
         var shop = Open(coins: 100);
         shop.OnClick100Buy();
         m_game.Host.Seconds(1f);
-        shop.OnClickClose();
-        m_game.Host.Frames(1);
-        Assert.Null(m_game.Host.FindObject("ShopPreviewStage"));
-        m_game.Host.Prefs.Save();
+        Assert.True(shop.TouchMask!.ActiveSelf);
+        // What a process killed now would leave on disk: the file of the last frame's end.
         var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(m_game.World.PrefsFile)).RootElement;
         Assert.Equal(0, saved.GetProperty("ints").GetProperty("Coins").GetInt32());
         Assert.Equal(1, saved.GetProperty("ints").GetProperty("Page1BuyCount").GetInt32());
-        Assert.Matches("^[0-9]+$", saved.GetProperty("strings").GetProperty("UnlockedSkin").GetString()!);
+        int unlocked = int.Parse(saved.GetProperty("strings").GetProperty("UnlockedSkin").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(shop.PageTiles(0), t => t.Data!.SkinId == unlocked && t.Data.IsUnlock);
+
+        shop.OnClickClose();
+        m_game.Host.Frames(1);
+        Assert.Null(m_game.Host.FindObject("ShopPreviewStage"));
+        Assert.True(Skins.GetSkinInfo(unlocked)!.IsUnlock);
     }
 
     [Fact]
