@@ -76,7 +76,6 @@ public sealed class ShopScreen : UIScreen
     readonly List<CarSkinItemUI> m_list2 = [];
     readonly List<CarSkinItemUI> m_listRandom = [];
     int m_currPage;
-    int m_currBuyCost = 100;
     Tween? m_changeCarSeq;
 
     static SkinManager Skins => GGame.Game.SkinManager;
@@ -102,11 +101,7 @@ public sealed class ShopScreen : UIScreen
         ShowCurrentModel();
     }
 
-    protected override void OnDestroy()
-    {
-        m_changeCarSeq?.Kill();
-        SceneObject.Destroy(PreviewStage);
-    }
+    protected override void OnDestroy() => SceneObject.Destroy(PreviewStage);
 
     /// <summary>Fills a page's tiles from the catalogue; tiles beyond the end of the catalogue are hidden.</summary>
     public void InitPage(int pageNum, Transform page, List<CarSkinItemUI> list, int startIdx)
@@ -168,7 +163,6 @@ public sealed class ShopScreen : UIScreen
         button.Interactable = GGame.Game.User.Coins.Value >= price;
         button.SetInteractableColor();
         BtnBuyCostTexts[page].Text = price.ToString(CultureInfo.InvariantCulture);
-        m_currBuyCost = price;
     }
 
     static bool HasLockedTile(IReadOnlyList<CarSkinItemUI> list) => list.Any(item => !item.Data!.IsUnlock);
@@ -304,7 +298,6 @@ public sealed class ShopScreen : UIScreen
 
     public void SetCurrent(CarSkinItemUI item)
     {
-        Skins.CurrentSkinId.Value = item.Data!.SkinId;
         SetSelect(item);
         m_changeCarSeq?.Kill();
         if (Camera is not { } camera)
