@@ -28,11 +28,31 @@ public sealed class SkipTests
     {
         using var game = new GameWorld(level: 2);
         game.UntilReady();
+        Ads.Instance!.Register(new ScriptedNetwork(Advertiser.IronSource, Answer.Declines) { VideoReady = true });
         var skip = game.Host.FindFirst<SkipButton>()!;
+        skip.OnClickSkip();
         game.Host.Seconds(3f);
         Assert.False(skip.Button!.ActiveSelf);
         skip.EnableSkip = true;
         game.Host.Seconds(1f);
         Assert.False(skip.Button.ActiveSelf);
+    }
+
+    [Fact]
+    public void From_level_3_the_button_shows_once_a_skip_video_is_ready_and_hides_for_2_s_after_a_tap()
+    {
+        using var game = new GameWorld(level: 3);
+        game.UntilReady();
+        var network = new ScriptedNetwork(Advertiser.IronSource, Answer.Declines) { VideoReady = true };
+        Ads.Instance!.Register(network);
+        var skip = game.Host.FindFirst<SkipButton>()!;
+        skip.EnableSkip = true;
+        skip.OnClickSkip();
+        Assert.False(skip.Button!.ActiveSelf);
+        game.Host.Seconds(1.5f);
+        Assert.False(skip.Button.ActiveSelf);
+        game.Host.Seconds(1.1f);
+        Assert.True(skip.Button.ActiveSelf);
+        Assert.Equal(3, game.Play.CurrentLevel);
     }
 }
