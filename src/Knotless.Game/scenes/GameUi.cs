@@ -41,6 +41,8 @@ public static class GameUi
     static GameScreen BuildGameScreen(RectTransform root, UIManager manager)
     {
         var rect = Stretched(root, "GameScreen");
+        // Its top row clears the notch of notched screens.
+        rect.AddComponent<UIRectLayout>();
         var screen = rect.AddComponent<GameScreen>();
         screen.LevelText = UiParts.Label(rect, "Level", "Level 1", 84f, bold: true);
         screen.LevelText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 120f));

@@ -32,6 +32,15 @@ public sealed class LayoutHelperTests : IDisposable
     }
 
     [Fact]
+    public void The_in_game_screen_clears_the_notch_of_a_notched_window()
+    {
+        (m_world.Host.Screen.Width, m_world.Host.Screen.Height) = (720, 1560);
+        Layouts.GameScenes.Register(m_world.Host);
+        m_world.Host.LoadScene(Layouts.GameScenes.Main);
+        Assert.Equal(-UIRectLayout.NotchHeight, UIManager.Instance!.GameScreen!.GetComponent<RectTransform>()!.OffsetMax.Y);
+    }
+
+    [Fact]
     public void Align_to_view_follows_the_main_camera_from_its_first_frame()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
