@@ -20,10 +20,27 @@ public static class DesktopServices
         PlatformServices.Region = region;
         PlatformServices.RemoteConfig = new DesktopRemoteConfig(remoteConfig);
         PlatformServices.IronSource = new SimulatedAdNetwork(ads);
+        PlatformServices.AdMob = new SimulatedAdMob(ads);
+        PlatformServices.AudienceNetwork = new SimulatedAudienceNetwork(ads);
         // Build settings of the game, which on the desktop live in the ads settings file.
-        BuildSettings.IronSourceAppKey = ads.Current.AppKey;
-        Logger.Enable = ads.Current.AdLog;
+        var adSettings = ads.Current;
+        BuildSettings.IronSourceAppKey = adSettings.AppKey;
+        BuildSettings.AdMobIds = Ids(adSettings.AdMob);
+        BuildSettings.AudienceNetworkIds = Ids(adSettings.AudienceNetwork);
+        BuildSettings.EnabledAdNetworks = [.. Enabled(adSettings)];
+        Ads.DEBUG = adSettings.AdDebug;
+        Logger.Enable = adSettings.AdLog;
         PlatformServices.Analytics = new DesktopAnalytics(host, new RemoteSwitchesFile(folder, host.Log, host.Time.RealNow));
         PlatformServices.Social = new DesktopSocial(ServiceSettings.Read<SocialSettings>(folder, SocialSettings.FileName, host.Log));
+    }
+
+    static AdUnitIds Ids(AdUnitSettings network) => new(network.BannerIds, network.InterstitialIds, network.RewardedIds);
+
+    static IEnumerable<Advertiser> Enabled(AdsSettings settings)
+    {
+        if (settings.AdMob.Enabled)
+            yield return Advertiser.AdMob;
+        if (settings.AudienceNetwork.Enabled)
+            yield return Advertiser.FBAd;
     }
 }

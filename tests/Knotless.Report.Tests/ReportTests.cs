@@ -1,4 +1,5 @@
 using Knotless.Engine;
+using Knotless.Game.Advertising;
 using Knotless.Game.Analytics;
 using Knotless.Game.Platform;
 using Knotless.Services;
@@ -102,6 +103,44 @@ public sealed class ReportTests : IDisposable
         Assert.Contains("No level was played.", console.Output, StringComparison.Ordinal);
         var png = File.ReadAllBytes(plot);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png.Take(4));
+    }
+
+    [Fact]
+    public void Three_simulated_networks_in_the_waterfall_each_show_their_requests_fills_and_shows()
+    {
+        // AdMob's two start-up interstitials do not fill, so the first interstitial falls to the Audience Network.
+        File.WriteAllText(Path.Combine(m_folder, AdsSettings.FileName), """
+            {
+              "PlaySeconds": 1, "AutoCloseSeconds": 2,
+              "AdMob": { "Enabled": true, "FillQueue": [false, false], "PlaySeconds": 1, "AutoCloseSeconds": 2,
+                         "BannerIds": ["ca-app-pub-1/1"], "InterstitialIds": ["ca-app-pub-1/2", "ca-app-pub-1/3"] },
+              "AudienceNetwork": { "Enabled": true, "PlaySeconds": 1, "AutoCloseSeconds": 2, "InterstitialIds": ["1_2"] }
+            }
+            """);
+        using (var host = new EngineHost(new EngineHostOptions { DataFolder = m_folder }))
+        {
+            DesktopServices.Install(host);
+            new SceneObject("GAWrapper").AddComponent<GAWrapper>();
+            var ads = new SceneObject("Ads").AddComponent<Ads>();
+            host.Seconds(3f);
+            ads.ShowInterstitial((_, _, _) => { });
+            host.Seconds(4f);
+            ads.ShowBanner((_, _, _) => { });
+            host.Seconds(2f);
+        }
+
+        var data = AnalyticsReader.Read(Path.Combine(m_folder, AnalyticsSchema.FileName));
+
+        Assert.Equal(
+            [
+                new AdRow("admob", "Banner_0", 1, 1, 1),
+                new AdRow("admob", "Interstitial_0", 2, 1, 0),
+                new AdRow("admob", "Interstitial_1", 2, 1, 0),
+                new AdRow("fb_ad", "Interstitial_0", 2, 2, 1),
+                new AdRow("ironsource", "Interstitial_0", 1, 1, 0),
+            ],
+            data.Ads);
+        Assert.Empty(data.Rejected);
     }
 
     [Fact]

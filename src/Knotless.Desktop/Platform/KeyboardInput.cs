@@ -12,7 +12,9 @@ internal static class KeyboardInput
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
-        (KeyboardKey.R, Key.R), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.R, Key.R), (KeyboardKey.H, Key.H), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
     ];
 
     public static void Poll(KeyInput keys)

@@ -9,5 +9,12 @@ public enum Key
     Digit4,
     Digit5,
     R,
+    H,
     Escape,
+    Tab,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
 }

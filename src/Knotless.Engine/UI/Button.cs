@@ -78,7 +78,10 @@ public sealed class Button : Component, IPointerHandler, IPointerClickHandler
         ApplyTint();
     }
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Press();
+
+    /// <summary>Clicks the button as a press and release over it would (a key's press, say).</summary>
+    public void Press()
     {
         if (IsInteractable)
             Click.Invoke();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Knotless.Game.Platform;
 
 namespace Knotless.Game.Advertising;
 
@@ -9,6 +10,9 @@ namespace Knotless.Game.Advertising;
 public abstract class AdBase
 {
     public abstract Advertiser Advertiser { get; }
+
+    /// <summary>The network's name in analytics ad events.</summary>
+    public virtual string AnalyticsName => Advertiser.ToString().ToLowerInvariant();
 
     /// <summary>Fills in the network's identifiers; called once, right after registration.</summary>
     public abstract void InitSdkParams();
@@ -34,6 +38,13 @@ public abstract class AdBase
 
     /// <summary>Releases the network's ad objects when the facade goes.</summary>
     public virtual void Teardown() { }
+
+    /// <summary>The name of an identifier slot in the log and in analytics: the identifiers are the account's and stay out of both.</summary>
+    public static string SlotName(AdPlacement placement, int idx) => $"{placement}_{idx}";
+
+    /// <summary>Sends an ad event of this network to analytics.</summary>
+    protected void ReportAd(AdAction action, AnalyticsAdType type, string slot, long? durationMilliseconds = null) =>
+        PlatformServices.Analytics?.NewAdEvent(action, type, AnalyticsName, slot, durationMilliseconds);
 
     protected bool Decline(AdTask task)
     {

@@ -181,7 +181,7 @@ public sealed class AdTask
                 : !m_opened && Time.RealNow - askedAt > AnswerSeconds;
             if (overdue)
             {
-                Log.Warning($"Ad network {Current} did not answer a {AdType} request in time ({(IsClosed ? "after its close" : "no answer")}); asking the next one");
+                Log.Warning($"Ad network {Current} did not answer its {AdType} request in time ({(IsClosed ? "after its close" : "no answer")}); asking the next one");
                 ReqNextAd();
                 yield break;
             }

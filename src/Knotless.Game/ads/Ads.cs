@@ -1,5 +1,6 @@
 using Knotless.Engine;
 using Knotless.Game.Analytics;
+using Knotless.Game.Context;
 using Knotless.Game.Framework;
 using Knotless.Game.Platform;
 
@@ -12,6 +13,9 @@ namespace Knotless.Game.Advertising;
 /// </summary>
 public sealed class Ads : KeptSingleton<Ads>
 {
+    /// <summary>A build switch: the AdMob adapter asks for the network's test ads.</summary>
+    public static bool DEBUG;
+
     public static float BannerHeight = 50f;
     public static float BannerTopMargin = 10f;
     public static float BannerBottomMargin = 10f;
@@ -94,12 +98,18 @@ public sealed class Ads : KeptSingleton<Ads>
         App.Info.PauseChanged += OnApplicationPause;
         AdsRemoteConfig.Init();
         m_ads.Clear();
-        // Registration order: AdMob, FBAd, IronSource. Only IronSource has an adapter in this build,
-        // and only where its SDK is present.
+        // The build may serve from networks the defaults leave out.
+        adDisabled.RemoveAll(BuildSettings.EnabledAdNetworks.Contains);
+        bannerDisabled.RemoveAll(BuildSettings.EnabledAdNetworks.Contains);
+        // Registration order: AdMob, FBAd, IronSource; each only where its SDK is present.
+        if (PlatformServices.AdMob is { } adMob)
+            Register(new AdMob(adMob));
+        if (PlatformServices.AudienceNetwork is { } audienceNetwork)
+            Register(new FBAd(audienceNetwork));
         if (PlatformServices.IronSource is { } ironSource)
             Register(new IronSourceAd(ironSource));
-        else
-            Logger.Log("No IronSource SDK: no network can serve ads");
+        if (m_ads.Count == 0)
+            Logger.Log("No ad SDK enabled: no network can serve ads");
         SortBanner();
         SortInterstitial();
         SortRewardedVideo();

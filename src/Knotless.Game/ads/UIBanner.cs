@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Game.Platform;
 
 namespace Knotless.Game.Advertising;
 
@@ -36,8 +37,8 @@ public sealed class UIBanner : Component
 
     public void Hide() => Banner?.Object.SetActive(false);
 
-    /// <summary>Pixels per density-independent unit of the screen.</summary>
-    public static float GetDeviceScale() => EngineHost.Current.Screen.Dpi / 160f;
+    /// <summary>Pixels per density-independent unit of the screen, as the AdMob SDK tells it where there is one.</summary>
+    public static float GetDeviceScale() => PlatformServices.AdMob?.DeviceScale ?? EngineHost.Current.Screen.Dpi / 160f;
 
     /// <summary>A banner of the fixed 35-unit height; <paramref name="pd"/> does not enter the result.</summary>
     public void ResetSize(int pd)

@@ -11,6 +11,8 @@ public static class PlatformServices
     static IHapticsService? s_haptics;
     static IAndroidBridge? s_androidBridge;
     static IIronSourceAgent? s_ironSource;
+    static IAdMobSdk? s_adMob;
+    static IAudienceNetworkSdk? s_audienceNetwork;
     static IRemoteConfigService? s_remoteConfig;
     static IDeviceRegion? s_region;
     static IAnalyticsService? s_analytics;
@@ -33,6 +35,18 @@ public static class PlatformServices
     {
         get => s_ironSource;
         set => s_ironSource = Scoped(value);
+    }
+
+    public static IAdMobSdk? AdMob
+    {
+        get => s_adMob;
+        set => s_adMob = Scoped(value);
+    }
+
+    public static IAudienceNetworkSdk? AudienceNetwork
+    {
+        get => s_audienceNetwork;
+        set => s_audienceNetwork = Scoped(value);
     }
 
     public static IRemoteConfigService? RemoteConfig
@@ -76,6 +90,8 @@ public static class PlatformServices
         s_haptics = null;
         s_androidBridge = null;
         s_ironSource = null;
+        s_adMob = null;
+        s_audienceNetwork = null;
         s_remoteConfig = null;
         s_region = null;
         s_analytics = null;

@@ -26,6 +26,8 @@ public static class GameScenes
     {
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
+        // Analytics first: the ad networks report their start-up loads at once.
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
         AdsLayout.Build();
         EngineHost.Current.RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.56f);
         var camera = BoardTemplates.Camera.Instantiate().GetComponent<Camera>()!;
@@ -49,7 +51,6 @@ public static class GameScenes
         play.Hangers = Assets.Load<InventoryItemList>(BoardInventory.HangersPath);
         play.PerfectWordPrefab = GameUi.PerfectWordTemplate;
         controller.AddComponent<KeyboardPlay>();
-        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
         new SceneObject("Analysis").AddComponent<Analysis>();
     }
 }

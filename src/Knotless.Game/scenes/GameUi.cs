@@ -31,11 +31,29 @@ public static class GameUi
         manager.MainScreen = BuildMainScreen(root);
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
+        BuildFocusRing(canvas, root);
         manager.PausedScreenPrefab = PausedScreenTemplate;
+        manager.SuccScreenPrefab = ResultScreens.SuccessScreen;
+        manager.FailureScreenPrefab = ResultScreens.FailureScreen;
         manager.ShopScreenPrefab = ShopUi.Template;
         manager.SettingScreenPrefab = SettingUi.Template;
         manager.SkinRewardPrefab = SkinRewardUi.Template;
         return manager;
+    }
+
+    /// <summary>The keyboard's focus ring, over everything on the canvas.</summary>
+    static void BuildFocusRing(Canvas canvas, RectTransform root)
+    {
+        var ring = new Image[4];
+        var layer = Stretched(root, "FocusRing");
+        for (int i = 0; i < ring.Length; i++)
+        {
+            ring[i] = UiParts.Panel(layer, $"Side{i}", Color.FromHex("#FFE27A"), 4f);
+            ring[i].RaycastTarget = false;
+            ring[i].Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+            ring[i].Object.SetActive(false);
+        }
+        canvas.AddComponent<KeyboardFocus>().Ring = ring;
     }
 
     static GameScreen BuildGameScreen(RectTransform root, UIManager manager)
@@ -58,19 +76,54 @@ public static class GameUi
         var restart = UiParts.RoundButton(rect, "Restart", "\u21BB", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.OnClickReset);
         screen.BtnResset = SpinOnClick(restart);
         UiParts.RoundButton(rect, "Pause", "II", new Vector2(1f, 1f), new Vector2(-260f, -110f), manager.ShowPausedScreen);
+        manager.CoinUi = ResultScreens.CoinCounter.Instantiate(rect.Transform).GetComponent<CoinUI>();
+
+        var par = rect.AddComponent<LevelPar>();
+        par.ParText = UiParts.Label(rect, "Par", "", 40f, bold: false);
+        par.ParText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(230f, -235f), new Vector2(160f, 70f));
+        BuildHint(rect);
+        BuildPegNumbers(rect);
         UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
         UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(1f, 1f), new Vector2(-260f, -270f), screen.OnClickSkin);
         BuildSkipButton(rect);
         return screen;
     }
 
-    /// <summary>The skip button, bottom right above the banner strip; it shows only when <see cref="SkipButton"/> lets it.</summary>
+    /// <summary>The skip button, beside the hint button above the banner strip; it shows only when <see cref="SkipButton"/> lets it.</summary>
     static void BuildSkipButton(RectTransform rect)
     {
         var skip = rect.AddComponent<SkipButton>();
-        var button = UiParts.RoundButton(rect, "Skip", "\u00BB", new Vector2(1f, 0f), new Vector2(-110f, 330f), skip.OnClickSkip);
+        var button = UiParts.RoundButton(rect, "Skip", "\u00BB", new Vector2(1f, 0f), new Vector2(-260f, 330f), skip.OnClickSkip);
         button.Object.SetActive(false);
         skip.Button = button.Object;
+    }
+
+    static void BuildPegNumbers(RectTransform screen)
+    {
+        var numbers = new TextLabel[BoardLayout.PegCount];
+        for (int i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = UiParts.Label(screen, $"PegKey{i + 1}", "", 64f, bold: true);
+            numbers[i].Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 90f));
+            numbers[i].Object.SetActive(false);
+        }
+        screen.AddComponent<PegNumbers>().Numbers = numbers;
+    }
+
+    /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out.</summary>
+    static void BuildHint(RectTransform screen)
+    {
+        var hint = screen.AddComponent<HintGiver>();
+        hint.GlowTemplate = HintMarkers.Glow;
+        hint.GhostTemplate = HintMarkers.Ghost;
+        UiParts.RoundButton(screen, "Hint", "?", new Vector2(1f, 0f), new Vector2(-100f, 330f), hint.OnClickHint);
+        var message = UiParts.Panel(screen, "HintMessage", new Color(0.1f, 0.08f, 0.2f, 0.75f), 40f);
+        message.RaycastTarget = false;
+        message.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 100f));
+        hint.Message = UiParts.Label(message.Rect, "Text", "", 46f, bold: true);
+        hint.Message.Rect.Stretch();
+        hint.MessagePanel = message.Object;
+        message.Object.SetActive(false);
     }
 
     /// <summary>The restart button's "Click" state: its symbol turns once.</summary>

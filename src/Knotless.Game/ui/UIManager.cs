@@ -12,7 +12,7 @@ public sealed class UIManager : Component
 {
     public static UIManager? Instance;
 
-    public Component? CoinUi;
+    public CoinUI? CoinUi;
 
     public RectTransform? Top;
 
@@ -85,12 +85,29 @@ public sealed class UIManager : Component
         ClearPopups();
     }
 
-    public void ShowFailUI() => SetActive(GameScreen, false);
+    public void ShowFailUI()
+    {
+        SetActive(GameScreen, false);
+        if (FailScreen.Instance is null)
+            ClonePopup(FailureScreenPrefab);
+    }
+
+    public void ShowSuccScreen()
+    {
+        if (SuccScreen.Instance is null)
+            ClonePopup(SuccScreenPrefab);
+    }
+
+    void ClonePopup(Template? template)
+    {
+        if (template is not null && Popup is not null)
+            template.Instantiate(Popup.Transform);
+    }
 
     public void ShowPausedScreen()
     {
-        if (PausedScreen.Instance is null && PausedScreenPrefab is not null && Popup is not null)
-            PausedScreenPrefab.Instantiate(Popup.Transform);
+        if (PausedScreen.Instance is null)
+            ClonePopup(PausedScreenPrefab);
     }
 
     public void ShowSettingScreen()

@@ -1,56 +1,29 @@
 namespace Knotless.Services;
 
-/// <summary>ads.json in the data folder: how the simulated ad network behaves, read again at each request.</summary>
-public sealed class AdsSettings
+/// <summary>
+/// ads.json in the data folder: how the simulated ad networks behave, read again at each request.
+/// The top level is the default network's; AdMob and AudienceNetwork hold the other two.
+/// </summary>
+public sealed class AdsSettings : SimulatedNetworkSettings
 {
     public const string FileName = "ads.json";
 
-    /// <summary>The network's name on its ads.</summary>
+    /// <summary>The default network's name on its ads.</summary>
     public string NetworkName { get; set; } = "IronSource";
 
-    /// <summary>The game's application key with the network (8 hex digits); never written to the log.</summary>
+    /// <summary>The game's application key with the default network (8 hex digits); never written to the log.</summary>
     public string AppKey { get; set; } = "";
 
     /// <summary>Writes the game's "[ads]" log lines.</summary>
     public bool AdLog { get; set; }
 
-    /// <summary>Chance, 0..1, that a load of an interstitial or banner fills.</summary>
-    public double Fill { get; set; } = 1;
+    /// <summary>The AdMob adapter asks for the network's test identifiers in place of the account's.</summary>
+    public bool AdDebug { get; set; }
 
-    /// <summary>Fill outcomes used in turn before <see cref="Fill"/> decides (true fills).</summary>
-    public bool[] FillQueue { get; set; } = [];
+    /// <summary>Phone pixels per density-independent unit; a canvas unit is a phone pixel, so 3 makes the 1080-unit canvas a 360-unit wide phone.</summary>
+    public float DeviceScale { get; set; } = 3;
 
-    /// <summary>Real seconds a load takes to report.</summary>
-    public double LoadSeconds { get; set; } = 0.5;
+    public AdUnitSettings AdMob { get; set; } = new();
 
-    /// <summary>Every show reports a failure.</summary>
-    public bool ShowFails { get; set; }
-
-    public bool RewardedAvailable { get; set; } = true;
-
-    /// <summary>The reward comes <see cref="RewardDelaySeconds"/> after the close instead of at the end of the video.</summary>
-    public bool RewardAfterClose { get; set; }
-
-    public double RewardDelaySeconds { get; set; } = 0.05;
-
-    /// <summary>Every event is reported twice.</summary>
-    public bool DuplicateEvents { get; set; }
-
-    /// <summary>Requests are taken and never answered.</summary>
-    public bool NeverAnswer { get; set; }
-
-    /// <summary>The first this many banner loads fail.</summary>
-    public int BannerFailures { get; set; }
-
-    /// <summary>Events come from a thread of the network's own, as some SDKs send them.</summary>
-    public bool WorkerThreadEvents { get; set; }
-
-    /// <summary>Real seconds an ad plays; a rewarded video earns its reward at the end.</summary>
-    public double PlaySeconds { get; set; } = 5;
-
-    /// <summary>Real seconds before the close button appears.</summary>
-    public double CloseAfterSeconds { get; set; } = 2;
-
-    /// <summary>Real seconds after which an ad closes itself (how ads play headless); 0 waits for the close button.</summary>
-    public double AutoCloseSeconds { get; set; } = 6;
+    public AdUnitSettings AudienceNetwork { get; set; } = new();
 }

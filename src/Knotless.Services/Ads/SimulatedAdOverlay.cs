@@ -15,7 +15,7 @@ public sealed class SimulatedAdOverlay : Component
     static readonly Color Backdrop = new(0.04f, 0.04f, 0.06f, 0.97f);
     static readonly Color RingColor = new(1f, 1f, 1f, 0.9f);
 
-    AdsSettings m_settings = new();
+    SimulatedNetworkSettings m_settings = new();
     Action m_watched = () => { };
     Action<bool> m_closed = _ => { };
     float m_openedAt;
@@ -34,7 +34,7 @@ public sealed class SimulatedAdOverlay : Component
     public string CountdownText => m_countdown?.Text ?? "";
 
     /// <summary>Puts an ad on screen. <paramref name="watched"/> runs when the countdown ends, <paramref name="closed"/> (with whether it did) when the ad leaves.</summary>
-    public static SimulatedAdOverlay Open(string networkName, bool rewarded, AdsSettings settings, Action watched, Action<bool> closed)
+    public static SimulatedAdOverlay Open(string networkName, bool rewarded, SimulatedNetworkSettings settings, Action watched, Action<bool> closed)
     {
         var canvas = Canvas.Create("SimulatedAd");
         canvas.SortOrder = SortOrder;

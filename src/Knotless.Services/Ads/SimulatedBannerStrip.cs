@@ -8,10 +8,8 @@ public sealed class SimulatedBannerStrip : Component
 {
     public const int SortOrder = 900;
 
-    /// <summary>Canvas units per density-independent unit: the 1080-unit canvas is a 360-unit wide phone.</summary>
-    public const float CanvasUnitsPerDp = 3f;
-
-    public static SimulatedBannerStrip Create(string networkName, int heightDp)
+    /// <summary>A strip <paramref name="height"/> canvas units high: a canvas unit stands for a phone pixel.</summary>
+    public static SimulatedBannerStrip Create(string networkName, float height)
     {
         var canvas = Canvas.Create("SimulatedBanner");
         canvas.SortOrder = SortOrder;
@@ -20,7 +18,7 @@ public sealed class SimulatedBannerStrip : Component
         strip.Rect.AnchorMin = Vector2.Zero;
         strip.Rect.AnchorMax = new Vector2(1f, 0f);
         strip.Rect.Pivot = new Vector2(0.5f, 0f);
-        strip.Rect.SizeDelta = new Vector2(0f, heightDp * CanvasUnitsPerDp);
+        strip.Rect.SizeDelta = new Vector2(0f, height);
         strip.Rect.AnchoredPosition = Vector2.Zero;
         AdWidgets.Badge(strip.Rect).Rect.Place(new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 70f));
         AdWidgets.Label(strip.Rect, $"{networkName} test banner", 52f, AdWidgets.Ink, bold: true)

@@ -242,4 +242,23 @@ public sealed class MoveTests : IDisposable
         m_game.Until(() => ropes.All(r => r.IsRopeComplete), 1f);
         Assert.True(Time.Now - released <= GamePlay.CheckInterval + 2 * GameTime.FixedDeltaTime, $"{Time.Now - released} s after the contact ended");
     }
+
+    [Fact]
+    public void A_peg_key_taps_its_peg_and_while_held_every_peg_shows_its_number_under_it()
+    {
+        var numbers = UIManager.Instance!.GameScreen!.GetComponent<PegNumbers>()!;
+        m_game.Host.Keys.Press(Key.Digit4);
+        m_game.Host.Frames(1);
+        Assert.True(Yellow.IsMovingUp || Yellow.IsUp);
+        Assert.All(numbers.Numbers, n => Assert.True(n.Object.ActiveSelf));
+        // The number sits under its peg on screen.
+        var peg = m_game.PegOnScreen(3);
+        var label = numbers.Numbers[3].Rect.ScreenRect.Center;
+        Assert.InRange(label.X, peg.X - 20f, peg.X + 20f);
+        Assert.True(label.Y > peg.Y);
+
+        m_game.Host.Keys.Release(Key.Digit4);
+        m_game.Host.Frames(1);
+        Assert.All(numbers.Numbers, n => Assert.False(n.Object.ActiveSelf));
+    }
 }

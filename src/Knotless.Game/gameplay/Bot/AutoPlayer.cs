@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -80,8 +81,29 @@ public sealed class AutoPlayer : Component
         int used = play.MovedCount;
         yield return Wait.Until(() => play.GameState == GameState.Result || !play.IsStageReady);
         bool won = GGame.Game.User.LevelNum > level;
+        // Reported once the result is behind it: a won level's coins have landed by then.
+        yield return LeaveResult(play);
         LevelEnded?.Invoke(new LevelOutcome(level, used, limit, won, fault));
-        yield return Wait.Until(() => !play.IsStageReady);
+    }
+
+    /// <summary>Takes the success screen's "Next", or the fail screen's "No thanks" once it shows, until the next attempt loads.</summary>
+    static IEnumerator LeaveResult(GamePlay play)
+    {
+        while (play.GameState == GameState.Result)
+        {
+            var button = SuccScreen.Instance?.Transform.Find("Card/Next")
+                ?? FailScreen.Instance?.Transform.Find("Card/NoThanks");
+            if (button is { Object.ActiveInHierarchy: true } && button.Object.GetComponent<RectTransform>() is { } rect
+                && SuccScreen.Instance?.TouchMask is not { ActiveSelf: true })
+            {
+                var at = rect.ScreenRect.Center;
+                yield return Press(at);
+                yield return Release(at);
+                yield return Wait.Seconds(0.2f);
+                continue;
+            }
+            yield return Wait.Frame;
+        }
     }
 
     Gesture CurrentGesture() => Alternate ? (Gesture)(m_movesMade % 2) : Gesture;

@@ -28,7 +28,13 @@ public sealed partial class GamePlay
     place? m_lastPlace;
     bool m_needUpdateMoveNum;
 
-    public bool CanMove => Level is not null && Level.GameMode.MaxValue - MovedCount > 0;
+    /// <summary>Moves granted by a revive on top of the level's limit.</summary>
+    int m_extraMoves;
+
+    /// <summary>The moves this attempt may make: the level's limit, and what revives granted.</summary>
+    public int MoveLimit => (Level?.GameMode.MaxValue ?? 0) + m_extraMoves;
+
+    public bool CanMove => Level is not null && MoveLimit - MovedCount > 0;
 
     public void OnPointerDown(PointerEvent eventData)
     {
@@ -170,7 +176,7 @@ public sealed partial class GamePlay
         if (!m_needUpdateMoveNum)
             return;
         m_needUpdateMoveNum = false;
-        int left = Level!.GameMode.MaxValue - MovedCount;
+        int left = MoveLimit - MovedCount;
         var screen = UI.UIManager.Instance?.GameScreen;
         if (left >= 1)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Knotless.Engine;
 using Knotless.Game.Advertising;
@@ -8,13 +9,13 @@ using Knotless.Game.UI;
 namespace Knotless.Game;
 
 /// <summary>
-/// How a level ends: in success once every rope is complete, in failure when the moves are used up
-/// and ropes stay tangled (the fail check), and the combo window that counts ropes completing
-/// together. After the result, the next level (or the same one again) loads after a short pause.
+/// How a level ends: in success once every rope is complete (a celebration, maybe an interstitial,
+/// then the success screen), in failure when the moves are used up and ropes stay tangled (the fail
+/// check, then the fail screen), the revive, and the combo window that counts ropes completing together.
 /// </summary>
 public sealed partial class GamePlay
 {
-    /// <summary>How long the result stays on the board before the next attempt loads.</summary>
+    /// <summary>How long the celebration plays before the success screen.</summary>
     public const float ResultPause = 1.5f;
 
     /// <summary>How long the fail check waits between its looks at the board.</summary>
@@ -51,15 +52,19 @@ public sealed partial class GamePlay
             particles?.Play();
         AudioManager.Instance?.PlaySound("confettiBomb", 1);
         Vibrator.Success();
+        Trails();
         AudioManager.Instance?.PlaySound("level_complete", 1);
         NeedTransitionCamera = true;
         yield return Wait.Seconds(ResultPause);
         yield return Interstitial();
+        UIManager.Instance?.ShowSuccScreen();
         Log.Info($"Pass Level :{CurrentLevel}");
-        NextLevel();
     }
 
-    /// <summary>An interstitial between levels when the pacing allows one; the ad layer always calls back, also when it cannot show one.</summary>
+    /// <summary>
+    /// An interstitial between levels when the pacing allows one. The ad layer always calls back, also
+    /// when no network answers (its watchdog gives up on one after a few seconds), so this always ends.
+    /// </summary>
     IEnumerator Interstitial()
     {
         int level = CurrentLevel;
@@ -77,6 +82,21 @@ public sealed partial class GamePlay
         });
         while (playAds)
             yield return Wait.Frame;
+    }
+
+    /// <summary>A shining trail rises from where each rope completed, all to one height and depth.</summary>
+    void Trails()
+    {
+        if (GameManager?.collisionManager is not { shineParticle: { } shine } cm)
+            return;
+        float y = Rng.Range(3f, 3.6f);
+        float z = Rng.Range(-1.2f, -0.68f);
+        foreach (var rope in cm.Ropes)
+        {
+            var trail = shine.Instantiate(cm.Transform);
+            trail.Transform.Position = rope.CompletePos;
+            trail.Transform.MoveTo(new Vector3(rope.CompletePos.X, y, z), 0.8f).OnComplete(() => SceneObject.Destroy(trail));
+        }
     }
 
     public void GameFail()
@@ -102,8 +122,7 @@ public sealed partial class GamePlay
         yield return Wait.Seconds(0.09f);
         NeedTransitionCamera = true;
         Log.Info($"Fail Level :{CurrentLevel}");
-        yield return Wait.Seconds(ResultPause);
-        Restart();
+        UIManager.Instance?.ShowFailUI();
     }
 
     void StartFailCheck() => StartSequence(CheckFail(), FailCheckSequence);
@@ -117,13 +136,17 @@ public sealed partial class GamePlay
         StopSequence(FailSequence);
     }
 
-    /// <summary>After the last move: a tangled board fails a little later; an untangled one has that long for its last ropes to complete, again and again.</summary>
+    /// <summary>
+    /// After the last move: a tangled board fails a little later, unless its ropes have completed
+    /// meanwhile; an untangled one has that long for its last ropes to complete, again and again.
+    /// </summary>
     public IEnumerator CheckFail()
     {
         if (AnyCrossing())
         {
             yield return Wait.Seconds(FailCheckInterval);
-            GameFail();
+            if (GameState != GameState.Result && LiveRopes.Exists(rope => !rope.IsRopeComplete))
+                GameFail();
             yield break;
         }
         while (GameState != GameState.Result)
@@ -153,7 +176,16 @@ public sealed partial class GamePlay
         return false;
     }
 
-    public void Revive() => EnterGameState();
+    /// <summary>Moves a revive grants: play goes on with this many left, and the fail check comes back when they are used up.</summary>
+    public int ReviveMoves = 3;
+
+    /// <summary>Play goes on where the level was lost, with <see cref="ReviveMoves"/> moves left.</summary>
+    public void Revive()
+    {
+        m_extraMoves = MovedCount + ReviveMoves - (Level?.GameMode.MaxValue ?? 0);
+        EnterGameState();
+        UIManager.Instance?.GameScreen?.SetMoveNum(MoveLimit - MovedCount);
+    }
 
     protected override void OnUpdate()
     {

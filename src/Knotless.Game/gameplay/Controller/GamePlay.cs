@@ -117,6 +117,7 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
         Time.TimeScale = 1f;
         CurrentRopeHandle = null;
         MovedCount = 0;
+        m_extraMoves = 0;
         RewardCount = 0;
         m_lastPlace = null;
         m_needUpdateMoveNum = false;

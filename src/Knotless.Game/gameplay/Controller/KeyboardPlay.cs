@@ -4,8 +4,8 @@ using Knotless.Game.UI;
 namespace Knotless.Game;
 
 /// <summary>
-/// Play from the keyboard: keys 1 to 5 tap the pegs from left to right, R restarts the level, Esc
-/// opens and closes the pause screen.
+/// Play from the keyboard: keys 1 to 5 tap the pegs from left to right, R restarts the level, H asks
+/// for a hint, Esc opens and closes the pause screen.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -20,6 +20,8 @@ public sealed class KeyboardPlay : Component
             return;
         if (keys.WasPressed(Key.R))
             UIManager.Instance?.GameScreen?.OnClickReset();
+        if (keys.WasPressed(Key.H))
+            UIManager.Instance?.GameScreen?.GetComponent<HintGiver>()?.OnClickHint();
         if (GamePlay.Instance is not { GameManager.collisionManager: { } board } play)
             return;
         for (int i = 0; i < s_pegKeys.Length && i < board.places.Length; i++)

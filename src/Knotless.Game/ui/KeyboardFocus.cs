@@ -1,0 +1,99 @@
+using System.Numerics;
+using Knotless.Engine;
+
+namespace Knotless.Game.UI;
+
+/// <summary>
+/// Buttons from the keyboard: Tab or the arrow keys move a focus ring over the buttons of the screen
+/// in front (a pop-up, else the in-game screen), in reading order; Enter presses the focused one.
+/// </summary>
+public sealed class KeyboardFocus : Component
+{
+    /// <summary>The four sides of the ring, drawn over everything.</summary>
+    public Image[] Ring = [];
+
+    /// <summary>How far the ring stands off the button, in canvas units.</summary>
+    public float Margin = 14f;
+
+    public float Thickness = 8f;
+
+    Button? m_focused;
+
+    public Button? Focused => m_focused;
+
+    protected override void OnLateUpdate()
+    {
+        var keys = EngineHost.Current.Keys;
+        var buttons = Candidates();
+        if (m_focused is not null && !buttons.Contains(m_focused))
+            m_focused = null;
+        if (keys.WasPressed(Key.Tab) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Down))
+            Step(buttons, +1);
+        else if (keys.WasPressed(Key.Left) || keys.WasPressed(Key.Up))
+            Step(buttons, -1);
+        if (keys.WasPressed(Key.Enter))
+            m_focused?.Press();
+        if (m_focused is not null && !Exists(m_focused))
+            m_focused = null;
+        DrawRing();
+    }
+
+    void Step(List<Button> buttons, int by)
+    {
+        if (buttons.Count == 0)
+            return;
+        int at = m_focused is null ? (by > 0 ? -1 : 0) : buttons.IndexOf(m_focused);
+        m_focused = buttons[((at + by) % buttons.Count + buttons.Count) % buttons.Count];
+    }
+
+    /// <summary>The live buttons of the screen in front, top to bottom and left to right.</summary>
+    static List<Button> Candidates()
+    {
+        var manager = UIManager.Instance;
+        if (manager is null)
+            return [];
+        SceneObject? front = null;
+        if (manager.Popup is { } popup)
+        {
+            foreach (var child in popup.Transform.Children)
+            {
+                if (child.Object.ActiveInHierarchy && child.Object.GetComponentInChildren<Button>() is not null)
+                    front = child.Object;
+            }
+        }
+        front ??= manager.GameScreen?.Object is { ActiveInHierarchy: true } screen ? screen : null;
+        if (front is null)
+            return [];
+        return [.. front.GetComponentsInChildren<Button>()
+            .Where(b => b.IsInteractable)
+            .OrderBy(b => MathF.Round(RectOf(b).ScreenRect.Center.Y / 40f))
+            .ThenBy(b => RectOf(b).ScreenRect.Center.X)];
+    }
+
+    void DrawRing()
+    {
+        bool show = m_focused is not null;
+        foreach (var side in Ring)
+            side.Object.SetActive(show);
+        if (!show || Ring.Length < 4)
+            return;
+        var info = EngineHost.Current.Screen;
+        var area = RectOf(m_focused!).ScreenRect;
+        var centre = info.Viewport.Center;
+        // From window pixels (y down) to canvas units about the canvas's centre (y up).
+        var mid = new Vector2(area.Center.X - centre.X, centre.Y - area.Center.Y) / info.UiScale;
+        var size = area.Size / info.UiScale + new Vector2(2 * Margin);
+        Place(Ring[0], mid + new Vector2(0f, size.Y / 2), new Vector2(size.X + Thickness, Thickness));
+        Place(Ring[1], mid - new Vector2(0f, size.Y / 2), new Vector2(size.X + Thickness, Thickness));
+        Place(Ring[2], mid - new Vector2(size.X / 2, 0f), new Vector2(Thickness, size.Y + Thickness));
+        Place(Ring[3], mid + new Vector2(size.X / 2, 0f), new Vector2(Thickness, size.Y + Thickness));
+    }
+
+    static RectTransform RectOf(Button button) => button.GetComponent<RectTransform>()!;
+
+    static void Place(Image side, Vector2 at, Vector2 size)
+    {
+        side.Rect.AnchoredPosition = at;
+        side.Rect.SizeDelta = size;
+    }
+}

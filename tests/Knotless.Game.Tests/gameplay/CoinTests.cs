@@ -1,0 +1,82 @@
+using Knotless.Engine;
+using Knotless.Game.UI;
+
+namespace Knotless.Game.Tests;
+
+public sealed class CoinTests
+{
+    [Theory]
+    [InlineData(7, 90f)]
+    [InlineData(42, 90f)]
+    [InlineData(100, 110f)]
+    [InlineData(12345, 150f)]
+    [InlineData(-5, 90f)]
+    public void The_counters_plate_widens_with_the_digits(int coins, float width) =>
+        Assert.Equal(width, CoinUI.PlateWidth(coins.ToString(System.Globalization.CultureInfo.InvariantCulture).Length));
+
+    [Theory]
+    [InlineData(35, new[] { 3, 3, 3, 3, 3, 3, 3, 3, 3, 8 })]
+    [InlineData(5, new[] { 1, 1, 1, 1, 0, 0, 0, 0, 0, 1 })]
+    [InlineData(50, new[] { 5, 5, 5, 5, 5, 5, 5, 5, 5, 5 })]
+    public void Each_coin_pays_its_share_as_it_lands_and_the_flight_ends_a_tenth_after_the_last(int reward, int[] shares)
+    {
+        using var game = new GameWorld(1);
+        game.UntilReady();
+        var fly = NewFlight(game, coins: 10);
+        var balance = GGame.Game.User.Coins;
+        var rises = new List<int>();
+        int last = balance.Value;
+        balance.onChanged += value => { rises.Add(value - last); last = value; };
+        bool ended = false;
+        fly.onCoinFlyEnd.AddListener(() => ended = true);
+
+        fly.FlyCoin(reward);
+        fly.FlyCoin(reward * 100);
+        game.Until(() => ended, 3f);
+
+        Assert.Equal(shares.Where(s => s > 0), rises);
+        Assert.Equal(reward, balance.Value);
+    }
+
+    [Fact]
+    public void A_flight_without_coin_pictures_pays_at_once_and_still_ends()
+    {
+        using var game = new GameWorld(1);
+        game.UntilReady();
+        var fly = NewFlight(game, coins: 0);
+        bool ended = false;
+        fly.onCoinFlyEnd.AddListener(() => ended = true);
+        fly.FlyCoin(35);
+        Assert.Equal(35, GGame.Game.User.Coins.Value);
+        game.Host.Seconds(0.15f);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void Coins_still_in_the_air_when_the_flight_goes_away_are_paid()
+    {
+        using var game = new GameWorld(1);
+        game.UntilReady();
+        var fly = NewFlight(game, coins: 10);
+        fly.FlyCoin(40);
+        game.Host.Seconds(0.5f);
+        SceneObject.Destroy(fly.Object);
+        game.Host.Frames(1);
+        Assert.Equal(40, GGame.Game.User.Coins.Value);
+    }
+
+    /// <summary>A flight like the success screen's, with <paramref name="coins"/> coin pictures and an instant burst.</summary>
+    static CoinFly NewFlight(GameWorld game, int coins)
+    {
+        var burst = RectTransform.Create("Burst", UIManager.Instance!.Popup);
+        for (int i = 0; i < coins; i++)
+            RectTransform.Create($"Coin{i}", burst).AddComponent<Image>();
+        var animator = burst.AddComponent<Animator>();
+        animator.AddState("CoinFly", 0.1f, _ => { });
+        var fly = burst.AddComponent<CoinFly>();
+        fly.FlyCoinsAnim = animator;
+        animator.EndOf("CoinFly").AddListener(fly.OnCoinFlyAnimEnd);
+        game.Host.Frames(1);
+        return fly;
+    }
+}
