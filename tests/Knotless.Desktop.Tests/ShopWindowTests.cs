@@ -5,7 +5,7 @@ namespace Knotless.Desktop.Tests;
 public sealed class ShopWindowTests(DisplayFixture display) : IDisposable
 {
     // In the default 540 x 960 window the canvas is drawn at half size.
-    const string ShopButton = "410,135";
+    const string ShopButton = "50,135";
     const string NextPageArrow = "483,525";
     const string SettingsButton = "490,135";
 
