@@ -116,6 +116,20 @@ public sealed class UIManager : Component
             SettingScreenPrefab.Instantiate(Top.Transform);
     }
 
+    /// <summary>The shop or settings screen in front of the game, if one is open.</summary>
+    public UIScreen? FrontScreen()
+    {
+        if (Top is null)
+            return null;
+        for (int i = Top.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Top.Transform.GetChild(i).Object;
+            if (!child.IsDestroying && child.GetComponent<UIScreen>() is { } screen)
+                return screen;
+        }
+        return null;
+    }
+
     /// <summary>Opens the skin shop over everything, once.</summary>
     public void ShowShopScreen()
     {
