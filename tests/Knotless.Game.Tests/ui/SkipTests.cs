@@ -55,4 +55,23 @@ public sealed class SkipTests
         Assert.True(skip.Button.ActiveSelf);
         Assert.Equal(3, game.Play.CurrentLevel);
     }
+
+    [Fact]
+    public void A_reward_that_arrives_after_play_left_the_tapped_level_skips_nothing()
+    {
+        using var game = new GameWorld(level: 5);
+        game.UntilReady();
+        var network = new ScriptedNetwork(Advertiser.IronSource, Answer.Silent);
+        Ads.Instance!.Register(network);
+        var skip = game.Host.FindFirst<SkipButton>()!;
+        skip.OnClickSkip();
+        game.Host.Frames(1);
+        GGame.Game.User.LevelNum = 6;
+        game.Play.NextLevel();
+        game.UntilReady();
+        network.Task!.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        game.Host.Seconds(2f);
+        Assert.Equal(6, GGame.Game.User.LevelNum);
+        Assert.Equal(6, game.Play.CurrentLevel);
+    }
 }
