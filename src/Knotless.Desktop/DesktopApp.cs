@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Knotless.Desktop.Rendering;
 using Knotless.Engine;
+using Knotless.Game.Platform;
 using Raylib_cs;
 
 namespace Knotless.Desktop;
@@ -13,9 +14,6 @@ namespace Knotless.Desktop;
 /// </summary>
 internal sealed class DesktopApp : IDisposable
 {
-    /// <summary>Remembers the borderless full-screen window between runs.</summary>
-    public const string FullscreenKey = "DesktopFullscreen";
-
     /// <summary>A longer frame (a dragged or stalled window) counts as this long.</summary>
     public const float MaxFrameTime = 0.25f;
 
@@ -30,6 +28,7 @@ internal sealed class DesktopApp : IDisposable
     readonly QuitSignal m_quit;
     readonly FrameReport m_frames = new();
     long m_drawingTicks;
+    readonly RaylibWindowMode m_windowMode;
     bool m_hadFocus;
     bool m_shownScene;
 
@@ -38,6 +37,7 @@ internal sealed class DesktopApp : IDisposable
         m_options = options;
         m_quit = quit;
         m_host = HostFactory.Create(options, dataFolder);
+        m_windowMode = new RaylibWindowMode(m_host);
         m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
 
         RaylibLog.Attach(m_host.Log, options.Verbose);
@@ -49,7 +49,7 @@ internal sealed class DesktopApp : IDisposable
         WindowFit.Apply(m_host.Log, options.WindowWidth, options.WindowHeight);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        if (options.Fullscreen || m_host.Prefs.GetInt(FullscreenKey) == 1)
+        if (options.Fullscreen || m_host.Prefs.GetInt(RaylibWindowMode.FullscreenKey) == 1)
             Raylib.ToggleBorderlessWindowed();
         m_host.Application.DeviceModel = $"{Environment.OSVersion.Platform} desktop, {Rlgl.GetVersion()} graphics";
 
@@ -69,6 +69,7 @@ internal sealed class DesktopApp : IDisposable
         }
         UpdateScreen();
         StartupScene.Load(m_host, options, new RaylibGamepadRumble());
+        PlatformServices.WindowMode = m_windowMode;
     }
 
     public int Run()
@@ -164,11 +165,8 @@ internal sealed class DesktopApp : IDisposable
 
     void HandleKeys()
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11))
-            return;
-        Raylib.ToggleBorderlessWindowed();
-        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        m_host.Prefs.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            m_windowMode.ToggleFullScreen();
     }
 
     void UpdateScreen()

@@ -81,4 +81,19 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(1.625f, enter, 5);
         Assert.False(plane.Raycast(new Ray(new Vector3(1, 2, 3), Vector3.UnitX), out _));
     }
+
+    [Fact]
+    public void A_camera_that_draws_into_a_picture_is_never_the_main_one_and_keeps_the_picture_shape()
+    {
+        m_host.Screen.Width = 540;
+        m_host.Screen.Height = 960;
+        var preview = MakeCamera(new Vector3(500, 1, -5), new Vector3(500, 0, 0));
+        preview.TargetTexture = Texture.RenderTarget("preview", 640, 400);
+        Assert.Null(Camera.Main);
+        var main = MakeCamera(new Vector3(0, 1, -5), Vector3.Zero);
+        Assert.Same(main, Camera.Main);
+        Assert.Equal(1.6f, preview.Aspect, 4);
+        var centre = preview.WorldToScreenPoint(new Vector3(500, 0, 0));
+        Assert.Equal(320f, centre.X, 1);
+    }
 }

@@ -41,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         var screen = host.Screen;
         m_gpu.BeginFrame();
+        m_gpu.Targets.Draw(host, m_scene);
         var camera = Camera.Main;
         DrewScene = camera is not null;
         var top = camera?.Background ?? Engine.Color.Black;

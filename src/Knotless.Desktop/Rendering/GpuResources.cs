@@ -44,6 +44,9 @@ internal sealed unsafe class GpuResources : IDisposable
         });
     }
 
+    /// <summary>The pictures that cameras draw into.</summary>
+    public CameraTargets Targets { get; } = new();
+
     /// <summary>A white pixel: what untextured drawing samples.</summary>
     public Texture2D White { get; }
 
@@ -72,6 +75,8 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (texture is null)
             return White;
+        if (texture.IsRenderTarget)
+            return Targets.TextureOf(texture);
         if (m_textures.TryGetValue(texture, out var loaded))
             return loaded;
         loaded = Load(texture);
@@ -215,6 +220,7 @@ internal sealed unsafe class GpuResources : IDisposable
                 Raylib.UnloadTexture(texture);
         }
         m_textures.Clear();
+        Targets.Dispose();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(SoftDot);
     }

@@ -63,6 +63,9 @@ internal sealed class UiRenderer(GpuResources gpu, FontSet fonts) : IDisposable
         var (area, uv) = image.Covered(rect);
         if (area.Width <= 0f || area.Height <= 0f)
             return;
+        // Render textures are stored bottom row first.
+        if (image.Picture is { IsRenderTarget: true })
+            uv = uv with { Y = 1f - uv.Y, Height = -uv.Height };
         m_shapes.Draw(gpu.TextureOf(image.Picture), area, radius, 1f, uv, image.Gloss, color.ToRaylib());
     }
 

@@ -20,10 +20,29 @@ public sealed class Camera : Component
     /// <summary>...fading to this one at the bottom; none for a plain backdrop.</summary>
     public Color? BackgroundBottom;
 
-    /// <summary>The first live camera of the current host, or null.</summary>
-    public static Camera? Main => EngineHost.Current.FindFirst<Camera>();
+    /// <summary>When set, the camera draws into this picture instead of the screen (a preview shown by an image).</summary>
+    public Texture? TargetTexture;
 
-    Rect Viewport => Host.Screen.Viewport;
+    /// <summary>The first live camera of the current host that draws to the screen, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            var first = host.FindFirst<Camera>();
+            if (first?.TargetTexture is null)
+                return first;
+            // A preview camera came first: look on for one that draws to the screen.
+            foreach (var root in host.Roots)
+            {
+                if (root.ActiveInHierarchy && root.GetComponentsInChildren<Camera>().Find(static c => c.TargetTexture is null) is { } camera)
+                    return camera;
+            }
+            return null;
+        }
+    }
+
+    Rect Viewport => TargetTexture is { } target ? new Rect(0f, 0f, target.Width, target.Height) : Host.Screen.Viewport;
 
     public float Aspect => Viewport.Height > 0 ? Viewport.Width / Viewport.Height : 1f;
 

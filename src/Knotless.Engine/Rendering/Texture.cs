@@ -19,7 +19,12 @@ public sealed class Texture
         Pixels = pixels;
     }
 
+    /// <summary>A picture a camera draws into each frame (see <see cref="Camera.TargetTexture"/>), shown by an image like any other.</summary>
+    public static Texture RenderTarget(string name, int width, int height) => new(name, width, height) { IsRenderTarget = true };
+
     public string Name { get; }
+
+    public bool IsRenderTarget { get; private init; }
 
     public int Width { get; }
 

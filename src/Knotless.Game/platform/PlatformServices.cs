@@ -17,6 +17,7 @@ public static class PlatformServices
     static IDeviceRegion? s_region;
     static IAnalyticsService? s_analytics;
     static ISocialService? s_social;
+    static IWindowMode? s_windowMode;
 
     public static IHapticsService? Haptics
     {
@@ -72,6 +73,12 @@ public static class PlatformServices
         set => s_social = Scoped(value);
     }
 
+    public static IWindowMode? WindowMode
+    {
+        get => s_windowMode;
+        set => s_windowMode = Scoped(value);
+    }
+
     static T Scoped<T>(T value)
     {
         HostScoped.ClearWhenHostEnds(Clear);
@@ -89,5 +96,6 @@ public static class PlatformServices
         s_region = null;
         s_analytics = null;
         s_social = null;
+        s_windowMode = null;
     }
 }

@@ -12,7 +12,8 @@ public static class AdsLayout
     public static void Build()
     {
         var ads = new SceneObject("Ads");
-        ads.AddComponent<Ads>();
+        // The skip button asks for videos of its own placement.
+        ads.AddComponent<Ads>().rewardedVideoPlacements.Add(AdPlacement.SkipReward);
         ads.AddComponent<BannerAd>();
 
         var canvas = Canvas.Create("BannerCanvas");

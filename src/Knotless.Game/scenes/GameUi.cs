@@ -6,8 +6,8 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The main scene's canvas: the touch pad under everything, the in-game screen (level, moves left,
-/// restart and pause), the hall screen, and the Popup and Top roots, with the pause screen and the
-/// combo word as templates. The bottom strip stays clear for the banner.
+/// restart, pause, settings, shop and skip), the hall screen, and the Popup and Top roots, with the pause screen and the
+/// combo word as templates, and the shop, settings and skin reward templates. The bottom strip stays clear for the banner.
 /// </summary>
 public static class GameUi
 {
@@ -35,6 +35,9 @@ public static class GameUi
         manager.PausedScreenPrefab = PausedScreenTemplate;
         manager.SuccScreenPrefab = ResultScreens.SuccessScreen;
         manager.FailureScreenPrefab = ResultScreens.FailureScreen;
+        manager.ShopScreenPrefab = ShopUi.Template;
+        manager.SettingScreenPrefab = SettingUi.Template;
+        manager.SkinRewardPrefab = SkinRewardUi.Template;
         return manager;
     }
 
@@ -56,6 +59,8 @@ public static class GameUi
     static GameScreen BuildGameScreen(RectTransform root, UIManager manager)
     {
         var rect = Stretched(root, "GameScreen");
+        // Its top row clears the notch of notched screens.
+        rect.AddComponent<UIRectLayout>();
         var screen = rect.AddComponent<GameScreen>();
         screen.LevelText = UiParts.Label(rect, "Level", "Level 1", 84f, bold: true);
         screen.LevelText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 120f));
@@ -78,7 +83,19 @@ public static class GameUi
         par.ParText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(230f, -235f), new Vector2(160f, 70f));
         BuildHint(rect);
         BuildPegNumbers(rect);
+        UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
+        UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), screen.OnClickSkin);
+        BuildSkipButton(rect);
         return screen;
+    }
+
+    /// <summary>The skip button, beside the hint button above the banner strip; it shows only when <see cref="SkipButton"/> lets it.</summary>
+    static void BuildSkipButton(RectTransform rect)
+    {
+        var skip = rect.AddComponent<SkipButton>();
+        var button = UiParts.RoundButton(rect, "Skip", "\u00BB", new Vector2(1f, 0f), new Vector2(-260f, 330f), skip.OnClickSkip);
+        button.Object.SetActive(false);
+        skip.Button = button.Object;
     }
 
     static void BuildPegNumbers(RectTransform screen)
@@ -163,9 +180,9 @@ public static class GameUi
         var word = root.AddComponent<PerfectWord>();
         word.Text = text;
         word.Words = PraiseWords;
-        // Pops in with a small overshoot.
+        // Pops in with a small overshoot, or plainly when the player asks for calm motion.
         root.Transform.LocalScale = new Vector3(0.6f);
-        root.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+        root.Transform.ScaleTo(1f, 0.25f).SetEase(GGame.Game.Options.ReducedMotion.Value ? Ease.OutQuad : Ease.OutBack);
     }
 
     static RectTransform Stretched(RectTransform parent, string name) => RectTransform.Create(name, parent).Stretch();

@@ -11,18 +11,19 @@ public static class RopePatterns
 {
     const int Size = 32;
 
-    /// <summary>How dark the pattern's marks are against the braid (0 none, 1 black).</summary>
-    const float MarkDepth = 0.45f;
+    /// <summary>How dark the pattern's marks are against the braid (0 none, 1 black): bolder when the player asks for it.</summary>
+    static float MarkDepth => GGame.Game.Options.BoldRopePatterns.Value ? 0.8f : 0.45f;
 
     public static Texture Of(ROPES id)
     {
+        float depth = MarkDepth;
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
                 var weave = MathF.Sin((x + y) * MathF.Tau / 16f) * MathF.Sin((x - y) * MathF.Tau / 16f);
-                var shade = (232f + 23f * weave) * (1f - MarkDepth * Mark(id, x, y));
+                var shade = (232f + 23f * weave) * (1f - depth * Mark(id, x, y));
                 var i = (y * Size + x) * 4;
                 var b = (byte)Math.Clamp(shade, 0f, 255f);
                 (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (b, b, b, 255);

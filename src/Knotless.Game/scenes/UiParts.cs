@@ -29,6 +29,24 @@ internal static class UiParts
         return image;
     }
 
+    /// <summary>A full-screen dimmed layer on <paramref name="root"/> that catches every press, with a card on it titled <paramref name="title"/>.</summary>
+    public static Image DimmedCard(SceneObject root, string title, Vector2 position, Vector2 size)
+    {
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Image>().Color = new Color(0.05f, 0.04f, 0.12f, 0.6f);
+        var card = Panel(rect, "Card", new Color(0.96f, 0.95f, 1f, 0.97f), 60f);
+        card.ShadowColor = Shadow;
+        card.Rect.Place(new Vector2(0.5f, 0.5f), position, size);
+        var headline = Label(card.Rect, "Title", title, 90f, bold: true);
+        headline.Color = Accent;
+        headline.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(size.X - 260f, 130f));
+        return card;
+    }
+
+    /// <summary>The round close button in a card's top-right corner.</summary>
+    public static Button CloseButton(RectTransform card, Action onClick) =>
+        RoundButton(card, "Close", "\u2715", new Vector2(1f, 1f), new Vector2(-90f, -90f), onClick);
+
     /// <summary>A round button with a symbol, at <paramref name="position"/> from <paramref name="anchor"/>; at least the touch size.</summary>
     public static Button RoundButton(RectTransform parent, string name, string symbol, Vector2 anchor, Vector2 position, Action onClick)
     {

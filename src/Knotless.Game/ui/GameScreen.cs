@@ -56,7 +56,11 @@ public sealed class GameScreen : UIScreen
         ResetMoveNum();
     }
 
-    public void OnClickSkin() => GAWrapper.DE_Shop();
+    public void OnClickSkin()
+    {
+        GAWrapper.DE_Shop();
+        UIManager.Instance?.ShowShopScreen();
+    }
 
     public void OnClickSetting()
     {

@@ -100,9 +100,11 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
         AudioManager.Instance?.PlaySound("coin_open", 1);
     }
 
+    /// <summary>After the coins: every fifth won level may offer a skin first (its popup then moves on); else the next level.</summary>
     public void CoinFlyEnd()
     {
         TouchMask?.SetActive(false);
-        GamePlay.Instance?.NextLevel();
+        if (UIManager.Instance?.OfferSkinReward(GamePlay.Instance!.CurrentLevel) != true)
+            GamePlay.Instance?.NextLevel();
     }
 }

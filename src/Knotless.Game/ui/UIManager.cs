@@ -34,6 +34,11 @@ public sealed class UIManager : Component
 
     public Template? SettingScreenPrefab;
 
+    public Template? ShopScreenPrefab;
+
+    /// <summary>Every how many won levels the skin reward pop-up is offered.</summary>
+    public int SkinRewardEvery = 5;
+
     protected override void OnCreate()
     {
         if (Exists(Instance))
@@ -109,6 +114,46 @@ public sealed class UIManager : Component
     {
         if (SettingScreenPrefab is not null && Top is not null)
             SettingScreenPrefab.Instantiate(Top.Transform);
+    }
+
+    /// <summary>The shop or settings screen in front of the game, if one is open.</summary>
+    public UIScreen? FrontScreen()
+    {
+        if (Top is null)
+            return null;
+        for (int i = Top.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Top.Transform.GetChild(i).Object;
+            if (!child.IsDestroying && child.GetComponent<UIScreen>() is { } screen)
+                return screen;
+        }
+        return null;
+    }
+
+    /// <summary>Opens the skin shop over everything, once.</summary>
+    public void ShowShopScreen()
+    {
+        if (ShopScreenPrefab is not null && Top is not null && Top.GetComponentInChildren<ShopScreen>() is null)
+            ShopScreenPrefab.Instantiate(Top.Transform);
+    }
+
+    /// <summary>The skin reward pop-up, cloned under Popup; the caller gives it its skin with Setup.</summary>
+    public SkinReward? ShowSkinReward() =>
+        SkinRewardPrefab is not null && Popup is not null ? SkinRewardPrefab.Instantiate<SkinReward>(Popup.Transform) : null;
+
+    /// <summary>
+    /// After every fifth won level, while a locked skin is left, offers one of them and returns true:
+    /// the pop-up then starts the next level. Otherwise returns false and the caller goes on.
+    /// </summary>
+    public bool OfferSkinReward(int passedLevel)
+    {
+        var skins = GGame.Game.SkinManager;
+        if (passedLevel <= 0 || passedLevel % SkinRewardEvery != 0 || !skins.HasVideoRewardSkin() || ShowSkinReward() is not { } popup)
+            return false;
+        int skinId = skins.GetRandVideoRewardSkin().SkinId;
+        GGame.Game.User.SkinRewardToPlayed.Value = skinId;
+        popup.Setup(skinId);
+        return true;
     }
 
     void ClearPopups()

@@ -40,6 +40,8 @@ public sealed class AudioManager : Component
 
     protected override void OnStart()
     {
+        // A muted player stays muted from the first frame, not only once the settings screen opens.
+        UI.SettingScreen.ApplySound(GGame.Game.User.SoundEnable.Value);
         if (baseSource is null)
             Init();
     }

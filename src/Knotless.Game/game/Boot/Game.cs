@@ -14,6 +14,7 @@ public static class Game
     static SkinManager? skinManager;
     static User? user;
     static EventManager? eventManager;
+    static PlayerOptions? options;
 
     /// <summary>The level manager; its owner calls <see cref="LevelManager1.Init"/>.</summary>
     public static LevelManager1 LevelManager => Cached(ref levelManager);
@@ -25,6 +26,9 @@ public static class Game
     public static SkinManager SkinManager => Cached(ref skinManager);
 
     public static EventManager EventManager => Cached(ref eventManager);
+
+    /// <summary>The player's comfort choices (motion, rope patterns).</summary>
+    public static PlayerOptions Options => Cached(ref options);
 
     static T Cached<T>(ref T? cache) where T : class
     {
@@ -43,5 +47,6 @@ public static class Game
         skinManager = null;
         user = null;
         eventManager = null;
+        options = null;
     }
 }

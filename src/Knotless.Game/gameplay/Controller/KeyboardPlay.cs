@@ -5,7 +5,8 @@ namespace Knotless.Game;
 
 /// <summary>
 /// Play from the keyboard: keys 1 to 5 tap the pegs from left to right, R restarts the level, H asks
-/// for a hint, Esc opens and closes the pause screen.
+/// for a hint, Esc opens and closes the pause screen. While the shop or settings are in front, the
+/// keys leave the board alone and Esc closes that screen.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -14,6 +15,12 @@ public sealed class KeyboardPlay : Component
     protected override void OnUpdate()
     {
         var keys = EngineHost.Current.Keys;
+        if (UIManager.Instance?.FrontScreen() is { } front)
+        {
+            if (keys.WasPressed(Key.Escape))
+                SceneObject.Destroy(front.Object);
+            return;
+        }
         if (keys.WasPressed(Key.Escape))
             TogglePause();
         if (PausedScreen.Instance is not null)

@@ -66,9 +66,10 @@ public sealed class CameraShake : Component
         ShakeCamera(defaultShake, defaultDuration);
     }
 
+    /// <summary>Starts shaking, unless it already does or the player asks for calm motion.</summary>
     void Begin()
     {
-        if (!isRunning)
+        if (!isRunning && !GGame.Game.Options.ReducedMotion.Value)
             StartSequence(Shake(), "shake");
     }
 

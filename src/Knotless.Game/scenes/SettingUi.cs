@@ -1,0 +1,84 @@
+using System.Numerics;
+using Knotless.Engine;
+using Knotless.Game.Platform;
+using Knotless.Game.UI;
+
+namespace Knotless.Game;
+
+/// <summary>
+/// The settings card: a large switch each, with an icon and a word, for sound, vibration, reduced
+/// motion, bold rope patterns and (with a window) full screen, and a close button.
+/// </summary>
+public static class SettingUi
+{
+    public static readonly Template Template = new("SettingScreen", Build);
+
+    const float RowHeight = 170f;
+    const float FirstRow = -270f;
+
+    static readonly Color s_on = Color.FromHex("#4CC38A");
+    static readonly Color s_off = new(0.72f, 0.7f, 0.8f);
+
+    static void Build(SceneObject root)
+    {
+        var window = PlatformServices.WindowMode;
+        int rows = window is null ? 4 : 5;
+        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, 80f), new Vector2(860f, -FirstRow + rows * RowHeight));
+        var screen = root.AddComponent<SettingScreen>();
+        UiParts.CloseButton(card.Rect, screen.OnClickClose);
+
+        (screen.SoundImage, screen.SoundAnim) = Switch(card.Rect, "Sound", "\u266A", "Sound", 0, screen.OnClickSoundButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Switch(card.Rect, "Vibration", "\u2248", "Vibration", 1, screen.OnClickVibratorButton);
+        var options = GGame.Game.Options;
+        Option(card.Rect, "ReducedMotion", "\u25D4", "Calm motion", 2, () => options.ReducedMotion.Value, on => options.ReducedMotion.Value = on);
+        Option(card.Rect, "BoldPatterns", "\u25A6", "Bold patterns", 3, () => options.BoldRopePatterns.Value, on => options.BoldRopePatterns.Value = on);
+        if (window is not null)
+            Option(card.Rect, "FullScreen", "\u25A2", "Full screen", 4, () => window.IsFullScreen, _ => window.ToggleFullScreen());
+    }
+
+    static void Option(RectTransform card, string name, string icon, string word, int row, Func<bool> get, Action<bool> set)
+    {
+        OptionSwitch? option = null;
+        var (track, anim) = Switch(card, name, icon, word, row, () => option!.OnClick());
+        option = track.AddComponent<OptionSwitch>();
+        option.Anim = anim;
+        option.Get = get;
+        option.Set = set;
+    }
+
+    /// <summary>One row: icon, word and a switch whose knob slides and whose track turns green when on.</summary>
+    static (Image Track, Animator Anim) Switch(RectTransform card, string name, string icon, string word, int row, Action onClick)
+    {
+        float y = FirstRow - row * RowHeight;
+        var glyph = UiParts.Label(card, name + "Icon", icon, 80f, bold: true);
+        glyph.Color = UiParts.Accent;
+        glyph.OutlineWidth = 0f;
+        glyph.Rect.Place(new Vector2(0f, 1f), new Vector2(120f, y), new Vector2(120f, 120f));
+        var label = UiParts.Label(card, name + "Word", word, 60f, bold: true);
+        label.Color = new Color(0.25f, 0.23f, 0.35f);
+        label.OutlineWidth = 0f;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Rect.Place(new Vector2(0f, 1f), new Vector2(390f, y), new Vector2(380f, 120f));
+
+        var track = UiParts.Panel(card, name + "Switch", s_on, 65f);
+        track.Rect.Place(new Vector2(1f, 1f), new Vector2(-170f, y), new Vector2(220f, 130f));
+        track.AddComponent<Button>().Click.AddListener(onClick);
+        var knob = UiParts.Panel(track.Rect, "Knob", Color.White, 52f);
+        knob.RaycastTarget = false;
+        knob.ShadowColor = UiParts.Shadow;
+        knob.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(104f, 104f));
+
+        var anim = track.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        anim.AddState("On", 0.2f, t => Pose(track, knob, Easing.Evaluate(Ease.OutQuad, t)));
+        anim.AddState("Off", 0.2f, t => Pose(track, knob, 1f - Easing.Evaluate(Ease.OutQuad, t)));
+        return (track, anim);
+    }
+
+    /// <summary>The switch at <paramref name="on"/> of the way from off (0) to on (1).</summary>
+    static void Pose(Image track, Image knob, float on)
+    {
+        knob.Rect.AnchoredPosition = new Vector2(-45f + 90f * on, 0f);
+        track.Color = Color.Lerp(s_off, s_on, on);
+    }
+}

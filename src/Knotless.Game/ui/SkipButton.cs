@@ -1,0 +1,68 @@
+using Knotless.Engine;
+using Knotless.Game.Advertising;
+using Knotless.Game.Analytics;
+
+namespace Knotless.Game.UI;
+
+/// <summary>
+/// Skips the level for a rewarded video: shown during play from <see cref="StartShowLevel"/> on,
+/// when ads are on and a skip video is ready, checked every half second.
+/// </summary>
+public sealed class SkipButton : Component
+{
+    public SceneObject? Button;
+
+    public bool EnableSkip;
+
+    public int StartShowLevel = 3;
+
+    float m_lastClickSkipTime;
+    float m_lastCheckVideoTime;
+
+    protected override void OnUpdate()
+    {
+        if (GamePlay.Instance is not { IsGameState: true })
+            return;
+        float now = Time.Now;
+        if (now - m_lastClickSkipTime <= 2f)
+            return;
+        if (now - m_lastCheckVideoTime > 0.5f)
+        {
+            UpdateSkipButton();
+            m_lastCheckVideoTime = now;
+        }
+    }
+
+    public void UpdateSkipButton()
+    {
+        if (!EnableSkip || Button is null)
+            return;
+        bool show = GamePlay.Instance is { } play && play.CurrentLevel >= StartShowLevel
+            && GAWrapper.ShowAd
+            && Advertising.Ads.Instance is { } ads && ads.IsRewardedVideoReady(AdPlacement.SkipReward);
+        if (Button.ActiveSelf != show)
+            Button.SetActive(show);
+    }
+
+    /// <summary>Asks for the skip video; the skip happens only if play is still on the level the player tapped on.</summary>
+    public void OnClickSkip()
+    {
+        m_lastClickSkipTime = Time.Now;
+        Hide();
+        if (GamePlay.Instance is not { } play || Advertising.Ads.Instance is not { } ads)
+            return;
+        int level = play.CurrentLevel;
+        ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
+        {
+            var now = GamePlay.Instance;
+            if (!isReqSucc || !isRewarded || now is null || !now.IsGameState || now.CurrentLevel != level)
+                return;
+            ads.LastRewardVideoLevel = level;
+            GAWrapper.PE_SkipClick(level);
+            GGame.Game.User.LevelNum += 1;
+            now.NextLevel();
+        }, AdPlacement.SkipReward);
+    }
+
+    public void Hide() => Button?.SetActive(false);
+}

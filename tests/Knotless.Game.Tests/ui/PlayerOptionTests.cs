@@ -1,0 +1,70 @@
+using Knotless.Engine;
+using Knotless.Game.Platform;
+using Knotless.Game.UI;
+
+namespace Knotless.Game.Tests;
+
+public sealed class PlayerOptionTests : IDisposable
+{
+    sealed class FakeWindow : IWindowMode
+    {
+        public bool IsFullScreen { get; private set; }
+
+        public void ToggleFullScreen() => IsFullScreen = !IsFullScreen;
+    }
+
+    readonly TestWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    SceneObject OpenSettings()
+    {
+        var screen = SettingUi.Template.Instantiate();
+        m_world.Host.Frames(1);
+        return screen;
+    }
+
+    static OptionSwitch Switch(SceneObject screen, string name) => screen.FindInChildren(name + "Switch")!.GetComponent<OptionSwitch>()!;
+
+    [Fact]
+    public void The_comfort_switches_store_their_choice_at_once_and_show_it_when_reopened()
+    {
+        var window = new FakeWindow();
+        PlatformServices.WindowMode = window;
+        var screen = OpenSettings();
+        Switch(screen, "ReducedMotion").OnClick();
+        Switch(screen, "BoldPatterns").OnClick();
+        Switch(screen, "FullScreen").OnClick();
+        Assert.Equal(1, m_world.Host.Prefs.GetInt("ReducedMotion"));
+        Assert.Equal(1, m_world.Host.Prefs.GetInt("BoldRopePatterns"));
+        Assert.True(window.IsFullScreen);
+        SceneObject.Destroy(screen);
+        m_world.Host.Frames(1);
+
+        var again = OpenSettings();
+        var motion = Switch(again, "ReducedMotion").Anim!;
+        Assert.Equal("On", motion.CurrentState);
+        Assert.Equal(1f, motion.NormalizedTime);
+    }
+
+    [Fact]
+    public void Without_a_window_there_is_no_full_screen_switch() =>
+        Assert.Null(OpenSettings().FindInChildren("FullScreenSwitch"));
+
+    [Fact]
+    public void Calm_motion_keeps_the_camera_still_and_bold_patterns_darken_the_marks()
+    {
+        var before = RopePatterns.Of(ROPES.GREEN).Pixels!;
+        GGame.Game.Options.ReducedMotion.Value = true;
+        GGame.Game.Options.BoldRopePatterns.Value = true;
+        var shake = new SceneObject("camera").AddComponent<CameraShake>();
+        shake.shakeAmount = 3f;
+        shake.shakeDuration = 0.5f;
+        m_world.Host.Frames(1);
+        shake.ShakeIt();
+        m_world.Host.Frames(2);
+        Assert.False(shake.isRunning);
+        var bold = RopePatterns.Of(ROPES.GREEN).Pixels!;
+        Assert.True(bold.Sum(b => (long)b) < before.Sum(b => (long)b));
+    }
+}
