@@ -86,12 +86,13 @@ public sealed class AutoPlayer : Component
         LevelEnded?.Invoke(new LevelOutcome(level, used, limit, won, fault));
     }
 
-    /// <summary>Takes the success screen's "Next", or the fail screen's "No thanks" once it shows, until the next attempt loads.</summary>
+    /// <summary>Takes the success screen's "Next", a skin offer's or the fail screen's "No thanks" once it shows, until the next attempt loads.</summary>
     static IEnumerator LeaveResult(GamePlay play)
     {
         while (play.GameState == GameState.Result)
         {
-            var button = SuccScreen.Instance?.Transform.Find("Card/Next")
+            var button = SkinReward.Instance?.Transform.Find("Card/BtnCancel")
+                ?? SuccScreen.Instance?.Transform.Find("Card/Next")
                 ?? FailScreen.Instance?.Transform.Find("Card/NoThanks");
             if (button is { Object.ActiveInHierarchy: true } && button.Object.GetComponent<RectTransform>() is { } rect
                 && SuccScreen.Instance?.TouchMask is not { ActiveSelf: true })
