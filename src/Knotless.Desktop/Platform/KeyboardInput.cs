@@ -17,13 +17,23 @@ internal static class KeyboardInput
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
     ];
 
+    /// <summary>
+    /// Presses come from the window's queue of pressed keys, so a tap that goes down and up between
+    /// two frames still counts; a key is released once the window no longer reports it down.
+    /// </summary>
     public static void Poll(KeyInput keys)
     {
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (window, game) in s_keys)
+            {
+                if ((int)window == pressed)
+                    keys.Press(game);
+            }
+        }
         foreach (var (window, game) in s_keys)
         {
-            if (Raylib.IsKeyPressed(window))
-                keys.Press(game);
-            else if (Raylib.IsKeyReleased(window))
+            if (keys.IsHeld(game) && !Raylib.IsKeyDown(window))
                 keys.Release(game);
         }
     }
