@@ -30,4 +30,11 @@ public sealed class ScreenInfo
             return new Rect((Width - size.X) * 0.5f, (Height - size.Y) * 0.5f, size.X, size.Y);
         }
     }
+
+    /// <summary>A window pixel (y down) as canvas units from the canvas's centre (y up): an anchored position at the centre.</summary>
+    public Vector2 ToCanvas(Vector2 pixel)
+    {
+        var centre = Viewport.Center;
+        return new Vector2(pixel.X - centre.X, centre.Y - pixel.Y) / UiScale;
+    }
 }

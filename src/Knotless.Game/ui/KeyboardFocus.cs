@@ -24,13 +24,18 @@ public sealed class KeyboardFocus : Component
     protected override void OnLateUpdate()
     {
         var keys = EngineHost.Current.Keys;
-        var buttons = Candidates();
-        if (m_focused is not null && !buttons.Contains(m_focused))
-            m_focused = null;
-        if (keys.WasPressed(Key.Tab) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Down))
-            Step(buttons, +1);
-        else if (keys.WasPressed(Key.Left) || keys.WasPressed(Key.Up))
-            Step(buttons, -1);
+        int step = keys.WasPressed(Key.Tab) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Down) ? +1
+            : keys.WasPressed(Key.Left) || keys.WasPressed(Key.Up) ? -1
+            : 0;
+        // The buttons are gathered only while the keyboard is in use, not on every frame of play.
+        if (step != 0 || m_focused is not null)
+        {
+            var buttons = Candidates();
+            if (m_focused is not null && !buttons.Contains(m_focused))
+                m_focused = null;
+            if (step != 0)
+                Step(buttons, step);
+        }
         if (keys.WasPressed(Key.Enter))
             m_focused?.Press();
         if (m_focused is not null && !Exists(m_focused))
@@ -79,9 +84,7 @@ public sealed class KeyboardFocus : Component
             return;
         var info = EngineHost.Current.Screen;
         var area = RectOf(m_focused!).ScreenRect;
-        var centre = info.Viewport.Center;
-        // From window pixels (y down) to canvas units about the canvas's centre (y up).
-        var mid = new Vector2(area.Center.X - centre.X, centre.Y - area.Center.Y) / info.UiScale;
+        var mid = info.ToCanvas(area.Center);
         var size = area.Size / info.UiScale + new Vector2(2 * Margin);
         Place(Ring[0], mid + new Vector2(0f, size.Y / 2), new Vector2(size.X + Thickness, Thickness));
         Place(Ring[1], mid - new Vector2(0f, size.Y / 2), new Vector2(size.X + Thickness, Thickness));

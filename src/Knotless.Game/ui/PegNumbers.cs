@@ -21,10 +21,19 @@ public sealed class PegNumbers : Component
             Numbers[i].Text = (i + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    static bool AnyPegKeyHeld(KeyInput keys)
+    {
+        foreach (var key in s_pegKeys)
+        {
+            if (keys.IsHeld(key))
+                return true;
+        }
+        return false;
+    }
+
     protected override void OnLateUpdate()
     {
-        var keys = EngineHost.Current.Keys;
-        bool held = Array.Exists(s_pegKeys, keys.IsHeld);
+        bool held = AnyPegKeyHeld(EngineHost.Current.Keys);
         var play = GamePlay.Instance;
         var pegs = play?.GameManager?.collisionManager?.places;
         for (int i = 0; i < Numbers.Length; i++)
@@ -35,10 +44,7 @@ public sealed class PegNumbers : Component
                 continue;
             var foot = pegs![i].Transform.Position + new Vector3(Below, 0f, 0f);
             var screen = play!.GameCamera!.WorldToScreenPoint(foot);
-            // From window pixels (y down) to canvas units from the canvas's centre (y up).
-            var info = EngineHost.Current.Screen;
-            var centre = info.Viewport.Center;
-            Numbers[i].Rect.AnchoredPosition = new Vector2(screen.X - centre.X, centre.Y - screen.Y) / info.UiScale;
+            Numbers[i].Rect.AnchoredPosition = EngineHost.Current.Screen.ToCanvas(new Vector2(screen.X, screen.Y));
         }
     }
 }
