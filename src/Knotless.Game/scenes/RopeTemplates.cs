@@ -14,8 +14,9 @@ namespace Knotless.Game;
 ///              its first child EndCap (the third end-piece mesh) hides when the rope completes;
 ///   KnotSphere the knot at the start of the rope body;
 ///   Body       the renderer of the rope's tube.
-/// The root also carries the game's Rope and ropeResizeController (the far end's attachment is the
-/// one that retraction pulls back to the fixed end), and End the rope end's handle.
+/// The root also carries the game's Rope, ropeResizeController (the far end's attachment is the one
+/// that retraction pulls back to the fixed end) and RopeReel (the cursor's other user: it keeps a
+/// carried rope's slack), and End the rope end's handle.
 /// </summary>
 public static class RopeTemplates
 {
@@ -80,6 +81,9 @@ public static class RopeTemplates
         resize.RotateSpeed = RotateSpeed;
         resize.ResizeSpeed = ResizeSpeed;
         resize.ClosePin = farEnd;
+        var reel = root.AddComponent<RopeReel>();
+        reel.rope = rope;
+        reel.mCursor = cursor;
     }
 
     static RopeAttachment Attach(SceneObject root, RopeEnd end, Transform target)

@@ -3,8 +3,8 @@ using Knotless.Game.Old;
 namespace Knotless.Forge;
 
 /// <summary>
-/// Turns candidate designs into levels: the ropes settled, and the level kept only when the game
-/// plays it soundly. Where the ropes decide who lies on top, several candidates become the same
+/// Turns candidate designs into levels: the ropes settled, and the level kept only when every rope
+/// lies as a smooth curve (no lump of slack beside its peg) and the game plays it soundly. Where the ropes decide who lies on top, several candidates become the same
 /// design; each is settled and played once.
 /// </summary>
 internal sealed class SoundLevelMaker
@@ -12,11 +12,15 @@ internal sealed class SoundLevelMaker
     readonly RopeSettler m_settler = new();
     readonly HashSet<string> m_tried = [];
 
-    /// <summary>The level, or null when the ropes do not settle, the game does not play it soundly, or it was tried before.</summary>
+    /// <summary>
+    /// The level, or null when the ropes do not settle, one of them lies in a lump, the game does not
+    /// play it soundly, or it was tried before.
+    /// </summary>
     public Level? Make(LevelDesign design)
     {
         design = m_settler.WithPhysicalTops(design);
-        if (!m_tried.Add(Describe(design)) || m_settler.Settle(design) is not { } states)
+        if (!m_tried.Add(Describe(design)) || m_settler.Settle(design) is not { } states
+            || states.Any(s => RopeLie.SharpestTurn(s.RopeSolverData.Positions) > RopeLie.MostTurnDegrees))
             return null;
         var level = LevelBuilder.Build(design, states);
         return PlayCheck.Fault(level) is null ? level : null;

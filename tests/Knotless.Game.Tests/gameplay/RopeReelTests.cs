@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Knotless.Game.Tests;
+
+/// <summary>
+/// The hanger pays rope out and takes it in while an end is carried, so a moved rope lies with the
+/// same slack under any peg. Level 1: the yellow rope (rank 0) on peg 3 crosses the green one
+/// (rank 1) on peg 2; these moves leave both ropes crossed, so neither completes and retracts.
+/// </summary>
+public sealed class RopeReelTests : IDisposable
+{
+    readonly GameWorld m_game = new(1);
+
+    public RopeReelTests() => m_game.UntilReady();
+
+    public void Dispose() => m_game.Dispose();
+
+    [Theory]
+    [InlineData(3, 4, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 1, true)]
+    public void A_moved_rope_lies_with_the_reels_slack_and_the_rope_left_at_rest_keeps_its_length(int from, int to, bool drag)
+    {
+        var moved = m_game.Board.places[from].handle!.Rope!;
+        var still = m_game.Board.Ropes.Single(r => r != moved);
+        float stillLength = still.mQivRope!.Body!.RestLength;
+
+        if (drag)
+            Drag(from, to);
+        else
+            Tap(from, to);
+        m_game.Until(() => m_game.Play.CurrentRopeHandle is null && !m_game.Play.HasRopeMoving(), 5f);
+        m_game.Host.Seconds(1f);
+
+        Assert.Same(moved.Handle, m_game.Board.places[to].handle);
+        Assert.False(moved.IsRopeComplete);
+        float straight = Vector3.Distance(moved.TopHandlePos, moved.Handles[1].Position);
+        Assert.Equal(straight + moved.GetComponent<RopeReel>()!.Slack, moved.mQivRope!.Body!.RestLength, 2);
+        Assert.Equal(stillLength, still.mQivRope!.Body!.RestLength, 4);
+    }
+
+    void Tap(int from, int to)
+    {
+        m_game.TapPeg(from);
+        m_game.Until(() => m_game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
+        m_game.TapPeg(to);
+    }
+
+    /// <summary>Press on the peg, slide along the row a few pixels a frame, release over the target.</summary>
+    void Drag(int from, int to)
+    {
+        var at = m_game.PegOnScreen(from);
+        var goal = m_game.PegOnScreen(to);
+        m_game.Host.Pointer.Down(at);
+        m_game.Host.Frames(10);
+        while (at != goal)
+        {
+            at = Vector2.Distance(at, goal) <= 8f ? goal : at + Vector2.Normalize(goal - at) * 8f;
+            m_game.Host.Pointer.Move(at);
+            m_game.Host.Frames(1);
+        }
+        m_game.Host.Frames(10);
+        m_game.Host.Pointer.Up(at);
+        m_game.Host.Frames(1);
+    }
+}
