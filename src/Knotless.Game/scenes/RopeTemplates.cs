@@ -1,3 +1,4 @@
+using System.Numerics;
 using Knotless.Engine;
 using Knotless.Ropes;
 
@@ -34,6 +35,24 @@ public static class RopeTemplates
         var blueprint = Board.Rope(hook: 0, peg: 0);
         Array.Fill(blueprint.Colors, RopeColours.Of(id));
         return blueprint;
+    }
+
+    /// <summary>The length of one link of a template's rope.</summary>
+    public const float Spacing = Board.RopeLength / (Board.RopeParticles - 1);
+
+    /// <summary>
+    /// How many of the template's particles a rope from <paramref name="hook"/> to <paramref name="end"/>
+    /// needs for the reel's slack: the levels store ropes that long, so that a rope starts with the
+    /// slack it has after a move. Never more than the template has.
+    /// </summary>
+    public static int ParticlesBetween(Vector3 hook, Vector3 end) =>
+        Math.Min(Board.RopeParticles, (int)MathF.Ceiling((Vector3.Distance(hook, end) + RopeReel.DefaultSlack) / Spacing) + 1);
+
+    /// <summary>A rope hanging from hook <paramref name="hook"/> to peg <paramref name="peg"/>, as long as <see cref="ParticlesBetween"/> makes it.</summary>
+    public static RopeBlueprint Hanging(int hook, int peg)
+    {
+        int particles = ParticlesBetween(Board.Hook(hook), Board.PegRest(peg));
+        return RopeBlueprint.Between(Board.Hook(hook), Board.PegRest(peg), (particles - 1) * Spacing, particles, Board.RopeRadius);
     }
 
     /// <summary>Rope taken in per second while a completed rope retracts: a board rope is gone in well under a second.</summary>

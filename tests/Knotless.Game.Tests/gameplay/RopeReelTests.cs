@@ -4,7 +4,7 @@ namespace Knotless.Game.Tests;
 
 /// <summary>
 /// The hanger pays rope out and takes it in while an end is carried, so a moved rope lies with the
-/// same slack under any peg. Level 1: the yellow rope (rank 0) on peg 3 crosses the green one
+/// same slack under any peg, the slack the levels store their ropes with. Level 1: the yellow rope (rank 0) on peg 3 crosses the green one
 /// (rank 1) on peg 2; these moves leave both ropes crossed, so neither completes and retracts.
 /// </summary>
 public sealed class RopeReelTests : IDisposable
@@ -14,6 +14,21 @@ public sealed class RopeReelTests : IDisposable
     public RopeReelTests() => m_game.UntilReady();
 
     public void Dispose() => m_game.Dispose();
+
+    [Fact]
+    public void Each_rope_starts_as_long_as_its_level_stores_it_with_the_reels_slack_under_its_peg()
+    {
+        foreach (var rope in m_game.Board.Ropes)
+        {
+            var stored = m_game.Play.Level!.firstRopeDatas[(int)rope.Handle!.ropeId]!.RopeSolverData.Positions;
+            var body = rope.mQivRope!.Body!;
+            float straight = Vector3.Distance(rope.TopHandlePos, rope.Handles[1].Position);
+
+            Assert.Equal(stored.Length, body.ParticleCount);
+            Assert.True(stored.Length < BoardLayout.RopeParticleCount, $"{rope.Handle.ropeId} is as long as the template");
+            Assert.InRange(body.RestLength - straight, RopeReel.DefaultSlack, RopeReel.DefaultSlack + RopeTemplates.Spacing);
+        }
+    }
 
     [Theory]
     [InlineData(3, 4, false)]

@@ -51,8 +51,8 @@ internal static class LevelVerifier
                 faults.Add($"{rope.Id}'s fixed end is not on a hook");
             if (Vector3.Distance(ends[1], BoardLayout.RestPosition(rope.StartPeg)) > PlacementTolerance)
                 faults.Add($"{rope.Id}'s movable end does not rest on peg {rope.StartPeg}");
-            if (data.RopeSolverData.Positions.Length != BoardLayout.RopeParticleCount)
-                faults.Add($"{rope.Id} has {data.RopeSolverData.Positions.Length} particles, the rope templates {BoardLayout.RopeParticleCount}");
+            if (data.RopeSolverData.Positions.Length > BoardLayout.RopeParticleCount)
+                faults.Add($"{rope.Id} has {data.RopeSolverData.Positions.Length} particles, more than the rope templates' {BoardLayout.RopeParticleCount}");
         }
     }
 }

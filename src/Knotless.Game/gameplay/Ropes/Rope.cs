@@ -91,7 +91,7 @@ public sealed class Rope : Component
         myRopeMaterial3 = topMesh3?.Material;
     }
 
-    /// <summary>Lays the rope out as a level stores it: both ends, the pin, the particles.</summary>
+    /// <summary>Lays the rope out as a level stores it: both ends, the pin, the particles (as many as it stores).</summary>
     public void Setup(LoadedRopeData data, ROPES ropeId)
     {
         Handle = Handles[1].Object.GetComponent<handle>();
@@ -107,7 +107,9 @@ public sealed class Rope : Component
             if (pin is not null && holder is not null)
                 pin.SetMaterials(holder.PinMats1[(int)ropeId], holder.PinMats2[(int)ropeId]);
         }
-        var blueprint = mQivRope!.Blueprint!.Clone();
+        // A level may store a rope shorter than the template's, with only the slack it needs under its
+        // starting peg: the rope is then that many of the template's particles long.
+        var blueprint = mQivRope!.Blueprint!.Clone().FirstParticles(data.RopeSolverData.Positions.Length);
         data.RopeSolverData.SetBlueprint(blueprint);
         mQivRope.Blueprint = blueprint;
         Handle!.StartY = Handles[1].Position.Y;

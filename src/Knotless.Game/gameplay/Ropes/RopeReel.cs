@@ -14,7 +14,9 @@ namespace Knotless.Game;
 public sealed class RopeReel : Component
 {
     /// <summary>Rope beyond the straight line from hook to end: enough to sag onto the board and drape over another rope.</summary>
-    public float Slack = 0.5f;
+    public const float DefaultSlack = 0.5f;
+
+    public float Slack = DefaultSlack;
 
     /// <summary>Rope paid out or taken in per second, well above what a travelling end asks for.</summary>
     public float ReelSpeed = 6f;

@@ -37,7 +37,7 @@ internal sealed class RopeSettler
         for (var rank = 0; rank < design.Ropes.Count; rank++)
         {
             var rope = design.Ropes[rank];
-            var blueprint = RopeTemplates.Blueprint(rope.Id);
+            var blueprint = RopeTemplates.Blueprint(rope.Id).FirstParticles(shapes[rank].Length);
             shapes[rank].CopyTo(blueprint.Positions, 0);
             board.Add(rank, blueprint, BoardLayout.HookPosition(rope.Hook), BoardLayout.RestPosition(rope.StartPeg));
         }
@@ -66,13 +66,13 @@ internal sealed class RopeSettler
         return design with { Crossings = [.. crossings] };
     }
 
-    /// <summary>The shape of a rope from <paramref name="hook"/> to <paramref name="peg"/> hanging alone.</summary>
+    /// <summary>The shape of a rope from <paramref name="hook"/> to <paramref name="peg"/> hanging alone, as long as the level stores it.</summary>
     Vector3[] Alone(int hook, int peg)
     {
         if (m_alone.TryGetValue((hook, peg), out var shape))
             return shape;
         var board = LevelBoard.Empty(1);
-        board.Add(0, Board.Rope(hook, peg), BoardLayout.HookPosition(hook), BoardLayout.RestPosition(peg));
+        board.Add(0, RopeTemplates.Hanging(hook, peg), BoardLayout.HookPosition(hook), BoardLayout.RestPosition(peg));
         board.Run(AloneSeconds);
         var rope = board.Rope(0)!;
         shape = [.. Enumerable.Range(0, rope.ParticleCount).Select(rope.GetParticlePosition)];
