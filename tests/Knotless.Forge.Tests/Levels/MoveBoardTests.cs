@@ -51,4 +51,23 @@ public class MoveBoardTests
 
         Assert.Equal(readings, InTheGame(level, moves));
     }
+
+    /// <summary>
+    /// A small run over two levels: the faults found depend only on the seed, and each names a seed
+    /// and moves from which its sequence, played alone, ends in the same fault.
+    /// </summary>
+    [Fact]
+    public void Random_sequences_report_faults_that_replay_alone()
+    {
+        var levels = new[] { 3, 44 }.Select(n => (ShippedAssets.Level(n), ShippedLevel.ToDesign(ShippedAssets.Level(n), n))).ToList();
+
+        var faults = RandomMoves.CheckAll(levels, sequences: 4, seed: 5);
+
+        Assert.Equal(faults.Select(f => f.Select(x => x.ToString())), RandomMoves.CheckAll(levels, sequences: 4, seed: 5).Select(f => f.Select(x => x.ToString())));
+        foreach (var (fault, (level, design)) in faults.Zip(levels).SelectMany(p => p.First.Select(f => (f, p.Second))))
+        {
+            Assert.Equal(RandomMoves.SeedOf(5, design.Number, fault.Sequence), fault.Seed);
+            Assert.Equal(fault.ToString(), RandomMoves.Play(level, design, fault.Sequence, fault.Seed)?.ToString());
+        }
+    }
 }
