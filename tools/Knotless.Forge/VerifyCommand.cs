@@ -84,7 +84,7 @@ internal static class VerifyCommand
 
     static IEnumerable<string> RandomFaults(List<SequenceFault> faults, int sequences)
     {
-        yield return $"{faults.Count} of {sequences} random move sequences go wrong{(faults.Count > FaultsShown ? $", the first {FaultsShown}" : "")}:";
+        yield return $"{faults.Count} of {sequences} random move sequences go wrong{(faults.Count > FaultsShown ? $", the first {FaultsShown}" : "")} (replay one with 'forge replay N SEED'):";
         foreach (var fault in faults.Take(FaultsShown))
             yield return $"  {fault}";
     }

@@ -39,8 +39,7 @@ internal static class RandomMoves
             legal.Clear();
             legal.AddRange(PuzzleRules.Moves(board.State));
             var move = legal[random.Next(legal.Count)];
-            // Pegs are numbered 1 to 5 from the left, as the game labels them.
-            moves.Add($"{board.IdOf(move.Rank)} {board.State.PegOf(move.Rank) + 1}>{move.Peg + 1}");
+            moves.Add(Describe(board.IdOf(move.Rank), board.State.PegOf(move.Rank), move.Peg));
             var fault = board.Play(move);
             played?.Invoke(move, board);
             if (fault is not null)
@@ -48,6 +47,9 @@ internal static class RandomMoves
         }
         return null;
     }
+
+    /// <summary>A move as the reports write it, "RED 1>3": pegs are numbered 1 to 5 from the left, as the game labels them.</summary>
+    public static string Describe(ROPES rope, int fromPeg, int toPeg) => $"{rope} {fromPeg + 1}>{toPeg + 1}";
 
     /// <summary>
     /// The faults of <paramref name="sequences"/> sequences on each level, in sequence order. The
