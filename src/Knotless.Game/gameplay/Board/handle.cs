@@ -87,13 +87,14 @@ public class handle : Component
     {
         _ = dura;
         StopMoveUp();
-        MoveSpeed = GamePlay.Instance?.MoveSpeed ?? MoveSpeed;
-        if (EndPath.Travel(Transform, p.UpPos, MoveSpeed) is not { } travel)
+        var speed = GamePlay.Instance?.MoveSpeed ?? MoveSpeed;
+        if (EndPath.Travel(Transform, p.UpPos, speed) is not { } travel)
         {
             MoveDown();
             return;
         }
         IsMovingToCup = true;
+        MoveSpeed = speed;
         m_moveToCupTween = travel.OnComplete(OnMoveToPlaceFinished);
     }
 
