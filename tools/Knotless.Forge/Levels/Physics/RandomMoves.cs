@@ -36,9 +36,7 @@ internal static class RandomMoves
         var legal = new List<PuzzleMove>();
         for (var made = 0; made < design.Limit && !board.State.IsSolved; made++)
         {
-            legal.Clear();
-            legal.AddRange(PuzzleRules.Moves(board.State));
-            var move = legal[random.Next(legal.Count)];
+            var move = RandomPlayers.AnyMove(board.State, random, legal);
             moves.Add(Describe(board.IdOf(move.Rank), board.State.PegOf(move.Rank), move.Peg));
             var fault = board.Play(move);
             played?.Invoke(move, board);
