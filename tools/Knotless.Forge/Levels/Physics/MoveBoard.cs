@@ -20,10 +20,11 @@ internal sealed class MoveBoard : IDisposable
     /// <summary>Game time a move's ropes may take to come to rest after the end lands.</summary>
     public const float SettleSeconds = 8f;
 
-    /// <summary>Game time between the completion that starts a retraction and the retraction.</summary>
+    /// <summary>The game starts a completed rope's retraction a frame after the rope completes.</summary>
     const float RetractionDelay = LevelBoard.StepSeconds;
 
-    readonly EngineHost m_host;
+    readonly EngineHost m_host = new();
+    readonly RopeSolver m_solver = new();
     readonly RopeBody[] m_ropes;
     readonly ROPES[] m_ids;
     readonly Transform[] m_ends;
@@ -37,12 +38,15 @@ internal sealed class MoveBoard : IDisposable
 
     MoveBoard(Level level, LevelDesign design)
     {
-        m_host = new EngineHost();
-        m_host.AddPhysicsSystem(Solver);
-        Solver.Colliders.AddRange(Board.Colliders());
+        m_host.AddPhysicsSystem(m_solver);
+        m_solver.Colliders.AddRange(Board.Colliders());
         var count = design.Ropes.Count;
-        (m_ropes, m_ids, m_ends, m_restY, m_hooks, m_done) =
-            (new RopeBody[count], new ROPES[count], new Transform[count], new float[count], new Vector3[count], new bool[count]);
+        m_ropes = new RopeBody[count];
+        m_ids = new ROPES[count];
+        m_ends = new Transform[count];
+        m_restY = new float[count];
+        m_hooks = new Vector3[count];
+        m_done = new bool[count];
         m_pegs = [.. design.Ropes.Select(r => r.StartPeg)];
         for (var rank = 0; rank < count; rank++)
         {
@@ -51,7 +55,7 @@ internal sealed class MoveBoard : IDisposable
                 ?? throw new InvalidOperationException($"The level has no stored state for its {id} rope");
             var blueprint = RopeTemplates.Blueprint(id);
             data.RopeSolverData.SetBlueprint(blueprint);
-            var rope = Solver.AddRope(blueprint);
+            var rope = m_solver.AddRope(blueprint);
             var (hook, end) = (data.RopeHandlePositions[0], data.RopeHandlePositions[1]);
             rope.Attach(RopeEnd.Start, new PinPoint(hook));
             var endObject = new SceneObject($"End_{id}");
@@ -59,12 +63,14 @@ internal sealed class MoveBoard : IDisposable
             var pin = endObject.AddComponent<RopeAttachment>();
             pin.Target = endObject.Transform;
             rope.Attach(RopeEnd.End, pin);
-            (m_ropes[rank], m_ids[rank], m_ends[rank], m_restY[rank], m_hooks[rank]) = (rope, id, endObject.Transform, end.Y, hook);
+            m_ropes[rank] = rope;
+            m_ids[rank] = id;
+            m_ends[rank] = endObject.Transform;
+            m_restY[rank] = end.Y;
+            m_hooks[rank] = hook;
         }
         State = design.Start;
     }
-
-    public RopeSolver Solver { get; } = new();
 
     /// <summary>The board as the crossing rule sees it after the moves made so far.</summary>
     public PuzzleState State { get; private set; }
@@ -141,7 +147,7 @@ internal sealed class MoveBoard : IDisposable
         return $"the ropes did not come to rest within {SettleSeconds} s of the landing";
     }
 
-    bool IsAtRest => m_retractions.Count == 0 && (Solver.Asleep || Solver.MaxSpeed() < LevelBoard.RestSpeed);
+    bool IsAtRest => m_retractions.Count == 0 && (m_solver.Asleep || m_solver.MaxSpeed() < LevelBoard.RestSpeed);
 
     /// <summary>One physics step of the board's host: the ends' tweens, then the solver; then what the game does on frames.</summary>
     void Step()
@@ -180,7 +186,7 @@ internal sealed class MoveBoard : IDisposable
     /// <summary>A rope still tangled by the rule that the rope of <paramref name="rank"/> touched in the last step, or null.</summary>
     int? TangledTouch(int rank)
     {
-        var touches = Solver.Touches;
+        var touches = m_solver.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
@@ -206,16 +212,16 @@ internal sealed class MoveBoard : IDisposable
     /// <summary>The closest contact between two ropes: the particles along each and their gap.</summary>
     string Contact(int rank, int other)
     {
-        var owners = Solver.ParticleToActor;
+        var owners = m_solver.ParticleToActor;
         var best = (Gap: float.MaxValue, Mine: -1, Theirs: -1, At: Vector3.Zero);
-        foreach (var contact in Solver.Contacts)
+        foreach (var contact in m_solver.Contacts)
         {
             var (a, b) = (owners[contact.ParticleA], owners[contact.ParticleB]);
             var (mine, theirs, at) = a.Actor == m_ropes[rank] && b.Actor == m_ropes[other] ? (a, b, contact.ParticleA)
                 : b.Actor == m_ropes[rank] && a.Actor == m_ropes[other] ? (b, a, contact.ParticleB)
                 : default;
             if (mine.Actor is not null && contact.Distance < best.Gap)
-                best = (contact.Distance, mine.IndexInActor, theirs.IndexInActor, Solver.GetParticlePosition(at));
+                best = (contact.Distance, mine.IndexInActor, theirs.IndexInActor, m_solver.GetParticlePosition(at));
         }
         return $"its particle {best.Mine} on {m_ids[other]}'s {best.Theirs}, gap {best.Gap:0.0000} at ({best.At.X:0.00}, {best.At.Y:0.00}, {best.At.Z:0.00})";
     }
