@@ -31,10 +31,14 @@ public class MoveBoardTests
 
     /// <summary>
     /// Random sequences whose moves the bare board and the game end alike: ropes that complete, and
-    /// ropes that the rule frees and that stay on their pegs, held back by a tangled rope.
+    /// ropes that the rule frees and that stay on their pegs, held back by a tangled rope. With the
+    /// shipped levels of today the rows free nothing, solve, complete a rope and move on, hold a rope
+    /// back at once, and hold one back after four moves.
     /// </summary>
     [Theory]
     [InlineData(3, 0)]
+    [InlineData(5, 2)]
+    [InlineData(7, 3)]
     [InlineData(44, 0)]
     [InlineData(46, 0)]
     public void A_random_sequence_ends_on_the_board_as_in_the_game(int number, int sequence)
