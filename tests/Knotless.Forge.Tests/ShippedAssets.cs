@@ -6,6 +6,9 @@ internal static class ShippedAssets
     public static string Folder { get; } = AssetsFolder.Above(AppContext.BaseDirectory)
         ?? throw new DirectoryNotFoundException("The repository's assets/ folder was not found above the test binaries");
 
+    /// <summary>Shipped level <paramref name="number"/> (from 1), read afresh so a test may spoil it.</summary>
+    public static Game.Old.Level Level(int number) => Game.LevelFile.Load(ShippedLevels.FileOf(Folder, number - 1));
+
     /// <summary>Makes <paramref name="items"/> into a fresh folder and asserts that each file equals the committed one.</summary>
     public static void AssertReproduced(IReadOnlyList<ForgeItem> items, string command)
     {

@@ -11,6 +11,7 @@ internal static class ForgeCommands
         yield return ShowCommand.Create();
         yield return StatsCommand.Create();
         yield return VerifyCommand.Create();
+        yield return ReplayCommand.Create();
         yield return WriteCommand.Create("sounds", "Synthesise the game's sounds as WAV files under assets/AudioClip/", SoundBank.Items);
         yield return WriteCommand.Create("skins", "Write the skin table, the skins' icons and reward pictures, and their toy-car models", SkinForge.Items);
     }

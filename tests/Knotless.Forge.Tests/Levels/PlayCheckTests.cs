@@ -7,10 +7,8 @@ namespace Knotless.Forge.Tests;
 [Collection(PlaysTheGame.Name)]
 public class PlayCheckTests
 {
-    static Level Shipped(int number) => LevelFile.Load(ShippedLevels.FileOf(ShippedAssets.Folder, number - 1));
-
     [Fact]
-    public void A_shipped_level_plays_soundly() => Assert.Null(PlayCheck.Fault(Shipped(1)));
+    public void A_shipped_level_plays_soundly() => Assert.Null(PlayCheck.Fault(ShippedAssets.Level(1)));
 
     public static TheoryData<string, string> Spoilt => new()
     {
@@ -24,7 +22,7 @@ public class PlayCheckTests
     public void A_spoilt_level_is_reported(string spoilt, string fault)
     {
         // Level 3 needs two moves.
-        var level = Shipped(3);
+        var level = ShippedAssets.Level(3);
         switch (spoilt)
         {
             case "ropes moving":

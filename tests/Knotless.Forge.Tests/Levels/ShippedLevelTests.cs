@@ -11,7 +11,7 @@ public class ShippedLevelTests
     [Fact]
     public void Every_shipped_level_is_sound_in_the_game()
     {
-        var verdicts = VerifyCommand.VerifyAll(ShippedLevels.LoadAll(Assets));
+        var verdicts = VerifyCommand.VerifyAll(ShippedLevels.LoadAll(Assets), sequences: 0, seed: RandomMoves.DefaultSeed);
 
         Assert.Empty(verdicts.SelectMany(v => v.Faults.Select(f => $"level {v.Shipped.Number}: {f}")));
     }

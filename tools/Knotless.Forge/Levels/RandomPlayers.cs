@@ -14,13 +14,17 @@ internal static class RandomPlayers
         {
             var state = start;
             for (var made = 0; made < limit && !state.IsSolved; made++)
-            {
-                moves.Clear();
-                moves.AddRange(PuzzleRules.Moves(state));
-                state = PuzzleRules.Apply(state, moves[random.Next(moves.Count)]);
-            }
+                state = PuzzleRules.Apply(state, AnyMove(state, random, moves));
             wins += state.IsSolved ? 1 : 0;
         }
         return wins / (double)players;
+    }
+
+    /// <summary>One of the moves the rules allow from <paramref name="state"/>, drawn from <paramref name="random"/>; <paramref name="moves"/> is scratch space.</summary>
+    public static PuzzleMove AnyMove(PuzzleState state, Random random, List<PuzzleMove> moves)
+    {
+        moves.Clear();
+        moves.AddRange(PuzzleRules.Moves(state));
+        return moves[random.Next(moves.Count)];
     }
 }

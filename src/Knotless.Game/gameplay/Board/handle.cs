@@ -9,7 +9,7 @@ namespace Knotless.Game;
 /// along the row, travels at the hover height to the peg it is sent to and lowers onto it; when a
 /// lowering ends it hands back to the gameplay controller, which checks completion and the move
 /// limit. Every motion runs on physics steps, so the rope always follows the same path whatever
-/// the frame rate: the path the forge plays every level's solution along.
+/// the frame rate (the legs are <see cref="EndPath"/>'s, which the forge replays moves along too).
 /// </summary>
 [UpdateOrder(10)]
 public class handle : Component
@@ -59,7 +59,7 @@ public class handle : Component
     public void MoveUpPlace()
     {
         IsMovingUp = true;
-        m_moveUpTween = Move(Place!.UpPos, LiftSeconds, Ease.OutQuad).OnComplete(OnMoveUpFinshid);
+        m_moveUpTween = EndPath.Lift(Transform, Place!.UpPos).OnComplete(OnMoveUpFinshid);
         AudioManager.Instance?.PlaySound("ChainUpDown3", 1);
         Vibrator.ChainUpDown();
     }
@@ -87,17 +87,15 @@ public class handle : Component
     {
         _ = dura;
         StopMoveUp();
-        var above = p.UpPos;
-        float distance = Vector2.Distance(XZ, new Vector2(above.X, above.Z));
-        if (distance <= GoBackDistance)
+        var speed = GamePlay.Instance?.MoveSpeed ?? MoveSpeed;
+        if (EndPath.Travel(Transform, p.UpPos, speed) is not { } travel)
         {
             MoveDown();
             return;
         }
         IsMovingToCup = true;
-        MoveSpeed = GamePlay.Instance?.MoveSpeed ?? MoveSpeed;
-        var target = above with { Y = Transform.Position.Y };
-        m_moveToCupTween = Move(target, distance / MoveSpeed, Ease.Linear).OnComplete(OnMoveToPlaceFinished);
+        MoveSpeed = speed;
+        m_moveToCupTween = travel.OnComplete(OnMoveToPlaceFinished);
     }
 
     public void OnMoveToPlaceFinished()
@@ -111,8 +109,7 @@ public class handle : Component
     {
         AudioManager.Instance?.PlaySound("ChainUpDown3", 1);
         IsMovingDown = true;
-        var target = new Vector3(Place!.ReturnPos.X, StartY, Place.ReturnPos.Z);
-        m_moveDownTween = Move(target, LowerSeconds, Ease.OutQuad).OnComplete(OnMoveDownFinished);
+        m_moveDownTween = EndPath.Lower(Transform, Place!.ReturnPos, StartY).OnComplete(OnMoveDownFinished);
     }
 
     public void OnMoveDownFinished()
@@ -135,9 +132,6 @@ public class handle : Component
         m_moveUpTween = null;
         IsMovingUp = false;
     }
-
-    Tween Move(Vector3 to, float seconds, Ease ease) =>
-        Transform.MoveTo(to, seconds).SetEase(ease).SetUpdate(TweenUpdate.PhysicsStep);
 
     public override string ToString() => $"handle of {Rope?.Name ?? Name}";
 }

@@ -16,8 +16,11 @@ public sealed partial class GamePlay
 
     public float MaxMoveZ = 1.5f;
 
+    /// <summary>The drag speed a new controller starts with, world units per second.</summary>
+    public const float DragSpeed = 5f;
+
     /// <summary>Drag speed of a rope end, world units per second; travel between pegs uses it too.</summary>
-    public float MoveSpeed = 5f;
+    public float MoveSpeed = DragSpeed;
 
     public Plane3 MovePlane;
 

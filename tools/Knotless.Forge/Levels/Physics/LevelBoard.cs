@@ -57,7 +57,7 @@ internal sealed class LevelBoard
     public bool IsAtRest => Solver.MaxSpeed() < RestSpeed;
 
     /// <summary>Steps a rest has to last before it counts, so that a swing's turning point does not.</summary>
-    const int RestSteps = 5;
+    public const int RestSteps = 5;
 
     /// <summary>
     /// Steps until the ropes have come to rest within <paramref name="seconds"/> and stayed at rest for
