@@ -11,6 +11,7 @@ public class CarriedEndTests
     /// </summary>
     [Theory]
     [InlineData(5f, 0.015f, 64, 0.6f)]
+    [InlineData(14f, 0.015f, 64, 0.6f)]
     [InlineData(5f, Board.RopeRadius, Board.RopeParticles, 1.2f)]
     [InlineData(14f, Board.RopeRadius, Board.RopeParticles, 1.2f)]
     public void A_carried_end_pulls_the_rope_along_without_stretching_its_links(float speed, float radius, int particles, float reach)

@@ -146,21 +146,24 @@ public sealed partial class RopeSolver : IPhysicsSystem
     }
 
     /// <summary>
-    /// One step of <paramref name="dt"/> seconds: the usual substeps, and while the ropes settle up to
+    /// One step of <paramref name="dt"/> seconds: the usual substeps (more while an end is carried fast
+    /// for its rope's links, see <see cref="CarriedSubsteps"/>), and while the ropes settle up to
     /// <see cref="RopeSolverSettings.SettleTimeScale"/> times as many of the same length, so the physics
     /// stays the same and only runs further.
     /// </summary>
     void Advance(float dt, float settling)
     {
         var settings = Settings;
+        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
         int normal = Math.Max(1, settings.Substeps);
+        if (m_carrying)
+            normal = CarriedSubsteps.For(m_bodies, normal, settings.CarriedLinksPerSubstep, Math.Max(normal, settings.MaxCarriedSubsteps));
         float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
         float h = dt / normal;
         bool collide = settings.Collisions;
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
-        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
         for (int s = 0; s < substeps; s++)
         {
             // The pairs are gathered for one normal step's worth of substeps at a time: a margin for the

@@ -13,6 +13,17 @@ public sealed class RopeSolverSettings
     /// </summary>
     public int Substeps { get; set; } = 5;
 
+    /// <summary>
+    /// How far a carried end may travel in a substep, in links of its rope: a step in which an end moves
+    /// further gets more substeps (see <see cref="MaxCarriedSubsteps"/>), so the rope keeps up with it
+    /// instead of stretching. The board's ropes stay within it at the game's speeds; fine ropes carried
+    /// fast need more. 0 keeps <see cref="Substeps"/> throughout.
+    /// </summary>
+    public float CarriedLinksPerSubstep { get; set; } = 0.6f;
+
+    /// <summary>The most substeps a step takes for a carried end.</summary>
+    public int MaxCarriedSubsteps { get; set; } = 40;
+
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>
