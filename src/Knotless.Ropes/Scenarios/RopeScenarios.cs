@@ -51,22 +51,26 @@ public static class RopeScenarios
     /// A rope strung across at height 1.2 and a second rope hanging over it from above its far side.
     /// After a second of settling the second rope's end is carried at the player's speed from the near
     /// side to the far side under the first rope at <paramref name="endHeight"/>, so that the second
-    /// rope ends up wrapped round the first; had it passed through, it would hang straight.
+    /// rope ends up wrapped round the first; had it passed through, it would hang straight. The ropes are
+    /// the board's, or of <paramref name="radius"/> with links of a diameter at most.
     /// </summary>
-    public static RopeScenario DraggedEnd(float endHeight, float speed = CarrySpeed)
+    public static RopeScenario DraggedEnd(float endHeight, float speed = CarrySpeed, float radius = Board.RopeRadius)
     {
         var scenario = OnBoard("dragged-end");
         var left = new Vector3(-1.2f, 1.2f, 0f);
         var right = new Vector3(1.2f, 1.2f, 0f);
-        scenario.AddRope(RopeBlueprint.Between(left, right, 2.5f, 26, Board.RopeRadius), new PinPoint(left), new PinPoint(right));
+        scenario.AddRope(RopeBlueprint.Between(left, right, 2.5f, ParticlesFor(2.5f, radius), radius), new PinPoint(left), new PinPoint(right));
 
         var top = new Vector3(0f, 2.4f, 0.9f);
         var carried = new CarriedEnd(new Vector3(0f, endHeight, -0.9f), speed).Wait(1f).MoveTo(new Vector3(0f, endHeight, 0.9f));
         scenario.AddActor(carried);
-        scenario.AddRope(RopeBlueprint.Between(top, carried.Position, 3.2f, 33, Board.RopeRadius, new Vector3(0f, 1f, -1f)),
+        scenario.AddRope(RopeBlueprint.Between(top, carried.Position, 3.2f, ParticlesFor(3.2f, radius), radius, new Vector3(0f, 1f, -1f)),
             new PinPoint(top), carried);
         return scenario;
     }
+
+    /// <summary>Enough particles for a rope of <paramref name="length"/> to have links of at most a diameter (a whole number of them, less a rounding error).</summary>
+    static int ParticlesFor(float length, float radius) => (int)MathF.Ceiling(length / (2f * radius) - 1e-3f) + 1;
 
     /// <summary>A board rope that, after a second of settling, is retracted into its hook at 3 units per second.</summary>
     public static RopeScenario Retraction(float speed = 3f)

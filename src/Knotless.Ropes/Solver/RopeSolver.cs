@@ -29,7 +29,14 @@ public sealed partial class RopeSolver : IPhysicsSystem
     float m_tablesBendAlphaTilde;
     int[] m_indices = [];
 
-    public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
+    // Made once: a method group passed in every step would allocate.
+    readonly Action<RopeBody, int> m_logTooFewSubsteps;
+
+    public RopeSolver(RopeSolverSettings? settings = null)
+    {
+        Settings = settings ?? new RopeSolverSettings();
+        m_logTooFewSubsteps = LogTooFewSubsteps;
+    }
 
     /// <summary>
     /// The most particles a solver holds: about a hundred times a board's ropes. Adding, assigning or
@@ -146,8 +153,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     }
 
     /// <summary>
-    /// One step of <paramref name="dt"/> seconds: the usual substeps (more while an end is carried fast
-    /// for its rope's links, see <see cref="CarriedSubsteps"/>), and while the ropes settle up to
+    /// One step of <paramref name="dt"/> seconds: the usual substeps (more for ropes that need them, see <see cref="SubstepCount"/>), and while the ropes settle up to
     /// <see cref="RopeSolverSettings.SettleTimeScale"/> times as many of the same length, so the physics
     /// stays the same and only runs further.
     /// </summary>
@@ -155,9 +161,8 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         var settings = Settings;
         m_carrying = SettlePhase.AnyPinMoved(m_bodies);
-        int normal = Math.Max(1, settings.Substeps);
-        if (m_carrying)
-            normal = CarriedSubsteps.For(m_bodies, normal, settings.CarriedLinksPerSubstep, Math.Max(normal, settings.MaxCarriedSubsteps));
+        MeasureWaves();
+        int normal = SubstepCount.For(m_bodies, dt, settings, m_logTooFewSubsteps);
         float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
         float h = dt / normal;
@@ -204,11 +209,26 @@ public sealed partial class RopeSolver : IPhysicsSystem
         m_tablesBendAlphaTilde = bendAlphaTilde;
     }
 
+    /// <summary>
+    /// Each rope's wave speed follows its pins and length: it is measured again for every rope once they
+    /// change (the tables are stale then) and for the carried ropes in every step.
+    /// </summary>
+    void MeasureWaves()
+    {
+        var gravity = Settings.Gravity;
+        foreach (var body in m_bodies)
+        {
+            if (m_tablesStale || body.Carried)
+                body.WaveLinksPerSecond = RopeWaves.LinksPerSecond(body, gravity);
+        }
+    }
+
     /// <summary>Called whenever the ropes change other than by stepping: a sleeping board wakes, and the tables are laid out again.</summary>
     internal void Wake()
     {
         m_settle.Wake();
         m_tablesStale = true;
+        m_stepVelocitiesKnown = false;
     }
 
     void SamplePins()
