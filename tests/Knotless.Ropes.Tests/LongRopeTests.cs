@@ -1,4 +1,3 @@
-using System.Numerics;
 using Knotless.Engine;
 
 namespace Knotless.Ropes.Tests;
@@ -8,18 +7,6 @@ public sealed class LongRopeTests : IDisposable
     readonly EngineHost m_host = new();
 
     public void Dispose() => m_host.Dispose();
-
-    static readonly Vector3 Top = new(-0.6f, 1.6f, 0f);
-    static readonly Vector3 Bottom = new(0f, 0.2f, 0.1f);
-
-    /// <summary>The reference workload's fine rope between its two pins, made <paramref name="particles"/> long.</summary>
-    static RopeBody Strung(RopeSolver solver, int particles)
-    {
-        var rope = solver.AddRope(RopeBlueprint.Between(Top, Bottom, 0.03f * (particles - 1), particles, 0.015f), new SceneObject("long"));
-        rope.Attach(RopeEnd.Start, new PinPoint(Top));
-        rope.Attach(RopeEnd.End, new PinPoint(Bottom));
-        return rope;
-    }
 
     /// <summary>
     /// The longer the rope hanging from its pins, the tauter it is at the top and the faster its wobbles
@@ -31,8 +18,7 @@ public sealed class LongRopeTests : IDisposable
     [InlineData(512)]
     public void A_long_fine_rope_between_two_pins_holds_its_links_and_comes_to_rest(int particles)
     {
-        var solver = new RopeSolver();
-        Strung(solver, particles);
+        var solver = RopeScenarios.LongRope(particles).Solver;
         // The first second drops the rope from the arc it was laid out on.
         Run(solver, 50);
 
@@ -51,13 +37,15 @@ public sealed class LongRopeTests : IDisposable
     [Fact]
     public void A_rope_that_needs_more_substeps_than_a_step_may_take_is_logged_once_by_name()
     {
-        var solver = new RopeSolver(new RopeSolverSettings { MaxSubsteps = 6 });
-        var rope = Strung(solver, 512);
+        var scenario = RopeScenarios.LongRope(512);
+        var solver = scenario.Solver;
+        solver.Settings.MaxSubsteps = 6;
+        var rope = scenario.Ropes[0];
 
         Run(solver, 5);
 
         var entry = Assert.Single(m_host.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains("rope 'long' needs", entry.Message, StringComparison.Ordinal);
+        Assert.Contains("rope 0 needs", entry.Message, StringComparison.Ordinal);
         Assert.Contains("the most (6)", entry.Message, StringComparison.Ordinal);
         Assert.True(float.IsFinite(rope.Length));
     }

@@ -72,6 +72,32 @@ public static class RopeScenarios
     /// <summary>Enough particles for a rope of <paramref name="length"/> to have links of at most a diameter (a whole number of them, less a rounding error).</summary>
     static int ParticlesFor(float length, float radius) => (int)MathF.Ceiling(length / (2f * radius) - 1e-3f) + 1;
 
+    /// <summary>
+    /// A rope of <paramref name="particles"/> of <paramref name="radius"/>, links of a diameter, hanging from
+    /// a fixed point at height 2 with its lower end held at height 1. After a second the end is carried
+    /// <paramref name="reach"/> to one side, as far to the other and back, at <paramref name="speed"/>.
+    /// </summary>
+    public static RopeScenario CarriedSideways(float speed, float radius, int particles, float reach)
+    {
+        var scenario = new RopeScenario("carried-sideways");
+        var top = new Vector3(0f, 2f, 0f);
+        var bottom = new Vector3(0f, 1f, 0f);
+        var side = new Vector3(reach, 0f, 0f);
+        var hand = scenario.AddActor(new CarriedEnd(bottom, speed).Wait(1f).MoveTo(bottom + side).MoveTo(bottom - side).MoveTo(bottom));
+        scenario.AddRope(RopeBlueprint.Between(top, bottom, 2f * radius * (particles - 1), particles, radius), new PinPoint(top), hand);
+        return scenario;
+    }
+
+    /// <summary>The benchmark workload's fine rope between its two pins, made <paramref name="particles"/> long: it hangs in a deep loop.</summary>
+    public static RopeScenario LongRope(int particles)
+    {
+        var scenario = new RopeScenario($"long-rope-{particles}");
+        var top = new Vector3(-0.6f, 1.6f, 0f);
+        var bottom = new Vector3(0f, 0.2f, 0.1f);
+        scenario.AddRope(RopeBlueprint.Between(top, bottom, 0.03f * (particles - 1), particles, 0.015f), new PinPoint(top), new PinPoint(bottom));
+        return scenario;
+    }
+
     /// <summary>A board rope that, after a second of settling, is retracted into its hook at 3 units per second.</summary>
     public static RopeScenario Retraction(float speed = 3f)
     {
