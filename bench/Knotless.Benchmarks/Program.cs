@@ -7,6 +7,7 @@ if (args.Contains("--rope-report"))
 {
     RopeStepReport.Run(Console.Out);
     RopeSettleReport.Run(Console.Out);
+    RopeNeedsReport.Run(Console.Out);
 }
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -26,6 +26,12 @@ public sealed class RopeBody
     /// <summary>Set once the rope has been logged for going non-finite, so that it is logged once.</summary>
     internal bool FaultLogged;
 
+    /// <summary>How fast a wobble runs along the rope where it is tautest, in links per second (see <see cref="RopeWaves"/>).</summary>
+    internal float WaveLinksPerSecond;
+
+    /// <summary>Set once the rope has been logged for needing more substeps than a step takes.</summary>
+    internal bool SubstepsLogged;
+
     internal RopeBody(RopeSolver solver, RopeBlueprint blueprint, SceneObject? owner)
     {
         Solver = solver;

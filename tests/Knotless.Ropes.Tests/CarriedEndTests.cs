@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Knotless.Ropes.Tests;
 
 public class CarriedEndTests
@@ -11,17 +9,13 @@ public class CarriedEndTests
     /// </summary>
     [Theory]
     [InlineData(5f, 0.015f, 64, 0.6f)]
+    [InlineData(14f, 0.015f, 64, 0.6f)]
     [InlineData(5f, Board.RopeRadius, Board.RopeParticles, 1.2f)]
     [InlineData(14f, Board.RopeRadius, Board.RopeParticles, 1.2f)]
     public void A_carried_end_pulls_the_rope_along_without_stretching_its_links(float speed, float radius, int particles, float reach)
     {
-        var scenario = new RopeScenario("carried");
-        var top = new Vector3(0f, 2f, 0f);
-        var bottom = new Vector3(0f, 1f, 0f);
-        var hand = new CarriedEnd(bottom, speed).Wait(1f).MoveTo(bottom + new Vector3(reach, 0f, 0f)).MoveTo(bottom - new Vector3(reach, 0f, 0f)).MoveTo(bottom);
-        scenario.AddActor(hand);
-        float length = 2f * radius * (particles - 1);
-        scenario.AddRope(RopeBlueprint.Between(top, bottom, length, particles, radius), new PinPoint(top), hand);
+        var scenario = RopeScenarios.CarriedSideways(speed, radius, particles, reach);
+        var hand = (CarriedEnd)scenario.Actors[0];
         scenario.Run(1f);
 
         float worst = 0f;

@@ -26,7 +26,8 @@ public sealed class RopeFaultTests : IDisposable
             Left = Hang("left", 0f);
             Faulty = Hang("faulty", 1f);
             Right = Hang("right", 2f);
-            Hand = new PinPoint(Faulty.GetParticlePosition(Faulty.ParticleCount - 1));
+            // A little nearer than the rope is long, so that it hangs slack.
+            Hand = new PinPoint(Faulty.GetParticlePosition(Faulty.ParticleCount - 1) - new Vector3(0.2f, 0f, 0f));
             Faulty.Attach(RopeEnd.End, Hand);
             for (int i = 0; i < 10; i++)
                 Solver.Step(0.02f);

@@ -72,6 +72,35 @@ public class SettlingTests
         Assert.True(scenario.Solver.MaxStretch() < 0.02f);
     }
 
+    /// <summary>
+    /// A rope dragged round another and left wrapped round it, both held at both ends: the reference
+    /// workload's fine ropes as well as the board's. Fine ropes hung taut tremble unless their wobbles
+    /// get the substeps they need, and then the board never sleeps.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, 0.015f)]
+    [InlineData(0.5f, 0.015f)]
+    [InlineData(0.5f, Board.RopeRadius)]
+    public void Ropes_wrapped_round_each_other_come_to_rest(float endHeight, float radius)
+    {
+        var scenario = RopeScenarios.DraggedEnd(endHeight, RopeScenarios.CarrySpeed, radius);
+        var end = (CarriedEnd)scenario.Actors[0];
+        while (!end.Done)
+            scenario.Step();
+
+        float worstStretch = 0f;
+        int steps = 0;
+        for (; steps < 150 && !scenario.Solver.Asleep; steps++)
+        {
+            scenario.Step();
+            worstStretch = MathF.Max(worstStretch, scenario.Solver.MaxStretch());
+        }
+
+        Assert.True(scenario.Solver.Asleep, $"the wrapped ropes still moved at {scenario.Solver.MaxSpeed():F2} units/s after {steps * RopeScenario.StepSeconds:F1} s");
+        Assert.True(worstStretch < 0.02f, $"a link stretched by {worstStretch:P1}");
+        Assert.NotEmpty(RopeProbe.ContactsBetween(scenario.Solver, scenario.Ropes[0], scenario.Ropes[1]));
+    }
+
     [Fact]
     public void A_sleeping_board_wakes_when_a_pin_moves_or_a_rope_changes_length()
     {

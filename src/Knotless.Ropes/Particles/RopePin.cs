@@ -36,6 +36,9 @@ internal sealed class RopePin(IRopePinTarget target, Vector3 at)
     /// <summary>True when the pin travels in this step.</summary>
     public bool Moving => From != To;
 
+    /// <summary>How far the pin travels in this step.</summary>
+    public float Travel => Vector3.Distance(From, To);
+
     public Vector3 At(float fraction) => Vector3.Lerp(From, To, fraction);
 
     bool Follow()

@@ -51,20 +51,50 @@ public static class RopeScenarios
     /// A rope strung across at height 1.2 and a second rope hanging over it from above its far side.
     /// After a second of settling the second rope's end is carried at the player's speed from the near
     /// side to the far side under the first rope at <paramref name="endHeight"/>, so that the second
-    /// rope ends up wrapped round the first; had it passed through, it would hang straight.
+    /// rope ends up wrapped round the first; had it passed through, it would hang straight. The ropes are
+    /// the board's, or of <paramref name="radius"/> with links of a diameter at most.
     /// </summary>
-    public static RopeScenario DraggedEnd(float endHeight, float speed = CarrySpeed)
+    public static RopeScenario DraggedEnd(float endHeight, float speed = CarrySpeed, float radius = Board.RopeRadius)
     {
         var scenario = OnBoard("dragged-end");
         var left = new Vector3(-1.2f, 1.2f, 0f);
         var right = new Vector3(1.2f, 1.2f, 0f);
-        scenario.AddRope(RopeBlueprint.Between(left, right, 2.5f, 26, Board.RopeRadius), new PinPoint(left), new PinPoint(right));
+        scenario.AddRope(RopeBlueprint.Between(left, right, 2.5f, ParticlesFor(2.5f, radius), radius), new PinPoint(left), new PinPoint(right));
 
         var top = new Vector3(0f, 2.4f, 0.9f);
         var carried = new CarriedEnd(new Vector3(0f, endHeight, -0.9f), speed).Wait(1f).MoveTo(new Vector3(0f, endHeight, 0.9f));
         scenario.AddActor(carried);
-        scenario.AddRope(RopeBlueprint.Between(top, carried.Position, 3.2f, 33, Board.RopeRadius, new Vector3(0f, 1f, -1f)),
+        scenario.AddRope(RopeBlueprint.Between(top, carried.Position, 3.2f, ParticlesFor(3.2f, radius), radius, new Vector3(0f, 1f, -1f)),
             new PinPoint(top), carried);
+        return scenario;
+    }
+
+    /// <summary>Enough particles for a rope of <paramref name="length"/> to have links of at most a diameter (a whole number of them, less a rounding error).</summary>
+    static int ParticlesFor(float length, float radius) => (int)MathF.Ceiling(length / (2f * radius) - 1e-3f) + 1;
+
+    /// <summary>
+    /// A rope of <paramref name="particles"/> of <paramref name="radius"/>, links of a diameter, hanging from
+    /// a fixed point at height 2 with its lower end held at height 1. After a second the end is carried
+    /// <paramref name="reach"/> to one side, as far to the other and back, at <paramref name="speed"/>.
+    /// </summary>
+    public static RopeScenario CarriedSideways(float speed, float radius, int particles, float reach)
+    {
+        var scenario = new RopeScenario("carried-sideways");
+        var top = new Vector3(0f, 2f, 0f);
+        var bottom = new Vector3(0f, 1f, 0f);
+        var side = new Vector3(reach, 0f, 0f);
+        var hand = scenario.AddActor(new CarriedEnd(bottom, speed).Wait(1f).MoveTo(bottom + side).MoveTo(bottom - side).MoveTo(bottom));
+        scenario.AddRope(RopeBlueprint.Between(top, bottom, 2f * radius * (particles - 1), particles, radius), new PinPoint(top), hand);
+        return scenario;
+    }
+
+    /// <summary>The benchmark workload's fine rope between its two pins, made <paramref name="particles"/> long: it hangs in a deep loop.</summary>
+    public static RopeScenario LongRope(int particles)
+    {
+        var scenario = new RopeScenario($"long-rope-{particles}");
+        var top = new Vector3(-0.6f, 1.6f, 0f);
+        var bottom = new Vector3(0f, 0.2f, 0.1f);
+        scenario.AddRope(RopeBlueprint.Between(top, bottom, 0.03f * (particles - 1), particles, 0.015f), new PinPoint(top), new PinPoint(bottom));
         return scenario;
     }
 

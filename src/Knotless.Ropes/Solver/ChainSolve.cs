@@ -19,6 +19,12 @@ namespace Knotless.Ropes;
 /// </remarks>
 internal sealed class ChainSolve
 {
+    // A link that asks nothing the links before it do not already ask leaves its row no pivot: a free
+    // particle between two ends pinned at one point, or a rope pulled straight between its pins. Its
+    // pivot is kept to this share of its diagonal, so its multiplier stays finite instead of flinging
+    // the particle to infinity; every other row's pivot is far above it and unchanged.
+    const float PivotFloor = 1e-3f;
+
     int[] m_starts = [];
     int[] m_links = [];
     int m_ropes;
@@ -176,7 +182,7 @@ internal sealed class ChainSolve
                     continue;
                 int i = starts[r] + k;
                 float lower = couplings[i];
-                float inverse = 1f / (diagonals[i] - lower * upper[i - 1]);
+                float inverse = 1f / MathF.Max(diagonals[i] - lower * upper[i - 1], PivotFloor * diagonals[i]);
                 upper[i] = couplings[i + 1] * inverse;
                 lambda[i] = (-violations[i] - lower * lambda[i - 1]) * inverse;
             }

@@ -11,6 +11,10 @@ public sealed partial class RopeSolver
 {
     Vector3[] m_goodPositions = [];
     Vector3[] m_goodVelocities = [];
+    Vector3[] m_stepVelocities = [];
+
+    // False until a step has run since the ropes last changed: until then the last step's velocities name other particles.
+    bool m_stepVelocitiesKnown;
 
     /// <summary>Throws when <paramref name="more"/> particles for <paramref name="change"/> would take the solver past <see cref="MaxParticles"/>.</summary>
     internal void CheckRoom(int more, string change)
@@ -30,15 +34,32 @@ public sealed partial class RopeSolver
         Array.Copy(m_particles.Velocities, m_goodVelocities, n);
     }
 
-    /// <summary>The fastest change of any particle's velocity over the step just run, which lasted <paramref name="seconds"/> of rope time.</summary>
+    /// <summary>
+    /// The fastest change of any particle's velocity from the last step to the one just run, which lasted
+    /// <paramref name="seconds"/> of rope time; infinite for the first step after the ropes changed.
+    /// </summary>
+    /// <remarks>
+    /// The velocities compared are each step's mean, its travel over its time: a substep's velocity
+    /// carries the rounding of the positions divided by the substep's length, and with the many short
+    /// substeps of a fine or long rope that noise alone would keep a resting board awake.
+    /// </remarks>
     float MaxAcceleration(float seconds)
     {
-        var v = Velocities;
-        var before = m_goodVelocities.AsSpan(0, v.Length);
+        var x = Positions;
+        var start = m_goodPositions.AsSpan(0, x.Length);
+        Growth.Fit(ref m_stepVelocities, x.Length);
+        var before = m_stepVelocities.AsSpan(0, x.Length);
+        float inverse = 1f / seconds;
         float largest = 0f;
-        for (int i = 0; i < v.Length; i++)
-            largest = MathF.Max(largest, VectorMath.LengthSquared(v[i] - before[i]));
-        return MathF.Sqrt(largest) / seconds;
+        for (int i = 0; i < x.Length; i++)
+        {
+            var mean = (x[i] - start[i]) * inverse;
+            largest = MathF.Max(largest, VectorMath.LengthSquared(mean - before[i]));
+            before[i] = mean;
+        }
+        bool known = m_stepVelocitiesKnown;
+        m_stepVelocitiesKnown = true;
+        return known ? MathF.Sqrt(largest) * inverse : float.PositiveInfinity;
     }
 
     /// <summary>
@@ -77,6 +98,15 @@ public sealed partial class RopeSolver
                 return false;
         }
         return true;
+    }
+
+    /// <summary>Logs once for each rope that a step cannot give it the <paramref name="substeps"/> it needs to lie calm.</summary>
+    void LogTooFewSubsteps(RopeBody body, int substeps)
+    {
+        if (body.SubstepsLogged)
+            return;
+        body.SubstepsLogged = true;
+        LogError($"{body} needs {substeps} substeps a step to lie calm, more than the most ({Settings.MaxSubsteps}): it is too long, too taut or too fine for its links and will tremble");
     }
 
     static void LogHeldPin(RopeBody body, RopeEnd end, RopePin pin)

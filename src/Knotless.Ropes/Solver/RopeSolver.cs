@@ -29,7 +29,14 @@ public sealed partial class RopeSolver : IPhysicsSystem
     float m_tablesBendAlphaTilde;
     int[] m_indices = [];
 
-    public RopeSolver(RopeSolverSettings? settings = null) => Settings = settings ?? new RopeSolverSettings();
+    // Made once: a method group passed in every step would allocate.
+    readonly Action<RopeBody, int> m_logTooFewSubsteps;
+
+    public RopeSolver(RopeSolverSettings? settings = null)
+    {
+        Settings = settings ?? new RopeSolverSettings();
+        m_logTooFewSubsteps = LogTooFewSubsteps;
+    }
 
     /// <summary>
     /// The most particles a solver holds: about a hundred times a board's ropes. Adding, assigning or
@@ -146,21 +153,22 @@ public sealed partial class RopeSolver : IPhysicsSystem
     }
 
     /// <summary>
-    /// One step of <paramref name="dt"/> seconds: the usual substeps, and while the ropes settle up to
+    /// One step of <paramref name="dt"/> seconds: the usual substeps (more for ropes that need them, see <see cref="SubstepCount"/>), and while the ropes settle up to
     /// <see cref="RopeSolverSettings.SettleTimeScale"/> times as many of the same length, so the physics
     /// stays the same and only runs further.
     /// </summary>
     void Advance(float dt, float settling)
     {
         var settings = Settings;
-        int normal = Math.Max(1, settings.Substeps);
+        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
+        MeasureWaves();
+        int normal = SubstepCount.For(m_bodies, dt, settings, m_logTooFewSubsteps);
         float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
         float h = dt / normal;
         bool collide = settings.Collisions;
         BuildTables(settings.BendCompliance / (h * h));
         KeepGoodState();
-        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
         for (int s = 0; s < substeps; s++)
         {
             // The pairs are gathered for one normal step's worth of substeps at a time: a margin for the
@@ -201,11 +209,26 @@ public sealed partial class RopeSolver : IPhysicsSystem
         m_tablesBendAlphaTilde = bendAlphaTilde;
     }
 
+    /// <summary>
+    /// Each rope's wave speed follows its pins and length: it is measured again for every rope once they
+    /// change (the tables are stale then) and for the carried ropes in every step.
+    /// </summary>
+    void MeasureWaves()
+    {
+        var gravity = Settings.Gravity;
+        foreach (var body in m_bodies)
+        {
+            if (m_tablesStale || body.Carried)
+                body.WaveLinksPerSecond = RopeWaves.LinksPerSecond(body, gravity);
+        }
+    }
+
     /// <summary>Called whenever the ropes change other than by stepping: a sleeping board wakes, and the tables are laid out again.</summary>
     internal void Wake()
     {
         m_settle.Wake();
         m_tablesStale = true;
+        m_stepVelocitiesKnown = false;
     }
 
     void SamplePins()

@@ -6,12 +6,30 @@ namespace Knotless.Ropes;
 public sealed class RopeSolverSettings
 {
     /// <summary>
-    /// Substeps per step, one solve of the links each. The links are solved exactly, so the count is
-    /// set by how fast a sideways wobble runs along a taut rope: it must not cross a link in less than
-    /// a substep. Four lets a steep, fine rope (links of 0.03) tremble; five keeps it calm; the board's
-    /// ropes (links of 0.1) would be calm with far fewer.
+    /// Substeps per step at least, one solve of the links each. The ropes that need more get more (see
+    /// <see cref="WaveLinksPerSubstep"/> and <see cref="CarriedLinksPerSubstep"/>); five holds the
+    /// reference workload's fine ropes (links of 0.03) and is plenty for the board's (links of 0.1).
     /// </summary>
     public int Substeps { get; set; } = 5;
+
+    /// <summary>
+    /// How far a wobble may run along a rope in a substep, in links: a rope whose wobbles run faster (fine
+    /// links, a long rope, a taut one) gets more substeps, up to <see cref="MaxSubsteps"/>, since beyond
+    /// about 0.6 it trembles for ever and, further beyond, tears. The board's ropes are far below it.
+    /// 0 keeps <see cref="Substeps"/> for them all.
+    /// </summary>
+    public float WaveLinksPerSubstep { get; set; } = 0.55f;
+
+    /// <summary>
+    /// How far a carried end may travel in a substep, in links of its rope: a step in which an end moves
+    /// further gets more substeps, up to <see cref="MaxSubsteps"/>, so the rope keeps up with it instead of
+    /// stretching. The board's ropes stay within it at the game's speeds; fine ropes carried fast need more.
+    /// 0 keeps <see cref="Substeps"/> however fast an end moves.
+    /// </summary>
+    public float CarriedLinksPerSubstep { get; set; } = 0.6f;
+
+    /// <summary>The most substeps a step takes for the ropes that need more than <see cref="Substeps"/>.</summary>
+    public int MaxSubsteps { get; set; } = 40;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
