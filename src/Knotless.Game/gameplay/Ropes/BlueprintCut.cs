@@ -1,3 +1,4 @@
+using Knotless.Game.Old;
 using Knotless.Ropes;
 
 namespace Knotless.Game;
@@ -5,6 +6,18 @@ namespace Knotless.Game;
 /// <summary>Cuts a rope blueprint down to its first particles, with the links and bends between them.</summary>
 public static class BlueprintCut
 {
+    /// <summary>
+    /// A rope laid out as a level stores it: a copy of <paramref name="template"/> cut to the particles
+    /// <paramref name="stored"/> holds (a level may store a rope shorter than the template's, with only
+    /// the slack it needs under its starting peg), carrying their stored state.
+    /// </summary>
+    public static RopeBlueprint AsStored(this RopeBlueprint template, RopeSolverData stored)
+    {
+        var blueprint = template.Clone().FirstParticles(stored.Positions.Length);
+        stored.SetBlueprint(blueprint);
+        return blueprint;
+    }
+
     /// <summary>
     /// The rope of the first <paramref name="count"/> particles of <paramref name="blueprint"/> (at
     /// least two); the blueprint itself when it has no more than that.

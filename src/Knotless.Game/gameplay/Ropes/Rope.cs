@@ -107,11 +107,7 @@ public sealed class Rope : Component
             if (pin is not null && holder is not null)
                 pin.SetMaterials(holder.PinMats1[(int)ropeId], holder.PinMats2[(int)ropeId]);
         }
-        // A level may store a rope shorter than the template's, with only the slack it needs under its
-        // starting peg: the rope is then that many of the template's particles long.
-        var blueprint = mQivRope!.Blueprint!.Clone().FirstParticles(data.RopeSolverData.Positions.Length);
-        data.RopeSolverData.SetBlueprint(blueprint);
-        mQivRope.Blueprint = blueprint;
+        mQivRope!.Blueprint = mQivRope.Blueprint!.AsStored(data.RopeSolverData);
         Handle!.StartY = Handles[1].Position.Y;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Knotless.Engine;
 using Knotless.Ropes;
 
@@ -19,7 +18,9 @@ public sealed class RopeReel : Component
     public float Slack = DefaultSlack;
 
     /// <summary>Rope paid out or taken in per second, well above what a travelling end asks for.</summary>
-    public float ReelSpeed = 6f;
+    public const float DefaultSpeed = 6f;
+
+    public float ReelSpeed = DefaultSpeed;
 
     public Rope? rope;
 
@@ -30,10 +31,7 @@ public sealed class RopeReel : Component
         if (rope is not { IsRopeComplete: false, Handle: { } end } || !(end.IsUp || end.IsMoving)
             || rope.mQivRope?.Body is not { } body || mCursor is null)
             return;
-        float wanted = Vector3.Distance(rope.TopHandlePos, end.Transform.Position) + Slack;
-        float step = ReelSpeed * Time.FixedDeltaTime;
-        float length = body.RestLength;
-        if (MathF.Abs(wanted - length) > 1e-4f)
-            mCursor.ChangeLength(length + Math.Clamp(wanted - length, -step, step));
+        if (ReelLength.Next(body.RestLength, rope.TopHandlePos, end.Transform.Position, Slack, ReelSpeed, Time.FixedDeltaTime) is { } length)
+            mCursor.ChangeLength(length);
     }
 }

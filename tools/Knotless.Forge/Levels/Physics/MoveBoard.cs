@@ -11,6 +11,8 @@ namespace Knotless.Forge;
 /// game (whose singletons allow one per process), so that many boards can run side by side. Each
 /// rope's movable end is an object of the board's own engine host and travels the game's
 /// <see cref="EndPath"/> on the host's physics steps, just before the solver steps, as in the game.
+/// Ropes are laid out as the game lays them out, as long as the level stores them, and the hanger
+/// reels the carried rope's slack by the game's <see cref="ReelLength"/>.
 /// Ropes complete as the game completes them: when an end lands, and then every check interval while
 /// no end moves, each rope the crossing rule frees completes unless it touches a rope that is still
 /// tangled; a completed rope retracts into the hanger.
@@ -33,7 +35,8 @@ internal sealed class MoveBoard : IDisposable
     readonly bool[] m_done;
     readonly int[] m_pegs;
     readonly List<Retraction> m_retractions = [];
-    bool m_carrying;
+    /// <summary>The rank of the rope whose end is being carried, or -1 while every end is down.</summary>
+    int m_carried = -1;
     int m_stepsSinceCheck;
 
     MoveBoard(Level level, LevelDesign design)
@@ -53,9 +56,7 @@ internal sealed class MoveBoard : IDisposable
             var id = design.Ropes[rank].Id;
             var data = level.firstRopeDatas[(int)id]
                 ?? throw new InvalidOperationException($"The level has no stored state for its {id} rope");
-            var blueprint = RopeTemplates.Blueprint(id);
-            data.RopeSolverData.SetBlueprint(blueprint);
-            var rope = m_solver.AddRope(blueprint);
+            var rope = m_solver.AddRope(RopeTemplates.Blueprint(id).AsStored(data.RopeSolverData));
             var (hook, end) = (data.RopeHandlePositions[0], data.RopeHandlePositions[1]);
             rope.Attach(RopeEnd.Start, new PinPoint(hook));
             var endObject = new SceneObject($"End_{id}");
@@ -107,7 +108,7 @@ internal sealed class MoveBoard : IDisposable
         var end = m_ends[move.Rank];
         var from = BoardLayout.PegPosition(State.PegOf(move.Rank));
         var to = BoardLayout.PegPosition(move.Peg);
-        m_carrying = true;
+        m_carried = move.Rank;
         EndPath.Lift(end, from).OnComplete(() =>
         {
             if (EndPath.Travel(end, to, GamePlay.DragSpeed) is { } travel)
@@ -115,7 +116,7 @@ internal sealed class MoveBoard : IDisposable
             else
                 Lower(move, to);
         });
-        for (var steps = 0; m_carrying; steps++)
+        for (var steps = 0; m_carried >= 0; steps++)
         {
             if (steps * LevelBoard.StepSeconds > SettleSeconds)
                 return $"the end did not land within {SettleSeconds} s";
@@ -127,7 +128,7 @@ internal sealed class MoveBoard : IDisposable
     void Lower(PuzzleMove move, Vector3 to) =>
         EndPath.Lower(m_ends[move.Rank], to, m_restY[move.Rank]).OnComplete(() =>
         {
-            m_carrying = false;
+            m_carried = -1;
             m_pegs[move.Rank] = move.Peg;
             State = PuzzleRules.Apply(State, move);
             CheckCompletion();
@@ -149,16 +150,30 @@ internal sealed class MoveBoard : IDisposable
 
     bool IsAtRest => m_retractions.Count == 0 && (m_solver.Asleep || m_solver.MaxSpeed() < LevelBoard.RestSpeed);
 
-    /// <summary>One physics step of the board's host: the ends' tweens, then the solver; then what the game does on frames.</summary>
+    /// <summary>
+    /// One physics step of the board's host: the hanger reels the carried rope, the ends' tweens move,
+    /// then the solver steps; then what the game does on frames.
+    /// </summary>
     void Step()
     {
+        Reel();
         m_host.Steps(1);
         foreach (var retraction in m_retractions)
             retraction.Advance(LevelBoard.StepSeconds);
         m_retractions.RemoveAll(r => r.Done);
         m_stepsSinceCheck++;
-        if (!m_carrying && m_stepsSinceCheck * LevelBoard.StepSeconds > GamePlay.CheckInterval)
+        if (m_carried < 0 && m_stepsSinceCheck * LevelBoard.StepSeconds > GamePlay.CheckInterval)
             CheckCompletion();
+    }
+
+    /// <summary>Pays the carried rope out or takes it in, as the game's reel does before the step's tweens.</summary>
+    void Reel()
+    {
+        if (m_carried < 0)
+            return;
+        var rope = m_ropes[m_carried];
+        if (ReelLength.Next(rope.RestLength, m_hooks[m_carried], m_ends[m_carried].Position, RopeReel.DefaultSlack, RopeReel.DefaultSpeed, LevelBoard.StepSeconds) is { } length)
+            rope.ChangeLength(length);
     }
 
     /// <summary>Completes each rope the rule has freed that touches no rope still tangled.</summary>
