@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Knotless.Ropes;
 
@@ -13,206 +13,161 @@ namespace Knotless.Ropes;
 /// Each link is held by half the difference between its squared length and its squared rest length,
 /// whose gradient is the link itself: no square root and no division per link, and the same Newton
 /// step to second order as with the plain length.
-/// Link i joins particles i and i + 1 of the solver's arrays; a rope's last particle starts no link.
-/// The elimination down a rope is a chain of dependent divisions, so the passes over it take the
-/// ropes side by side, link by link, and the processor overlaps their work.
+/// Link k joins rows k and k + 1 of the <see cref="RopeLanes"/>. The elimination down a rope is a chain
+/// of dependent divisions, so each pass takes four ropes at once, one to a lane, and every batch of
+/// them row by row, so that the processor overlaps the batches' chains. The pass down the ropes measures
+/// the links as it eliminates; the pass back up substitutes and moves the particles.
 /// </remarks>
 internal sealed class ChainSolve
 {
-    int[] m_starts = [];
-    int[] m_links = [];
-    int m_ropes;
-    int m_longest;
+    Vector128<float>[] m_restSquared = [];
+    Vector128<float>[] m_weightSums = [];
+    LaneVector[] m_spans = [];
+    Vector128<float>[] m_upper = [];
+    Vector128<float>[] m_lambda = [];
 
-    // The ropes of the pass at hand, as starts and link counts: all of them, or only the carried ones.
-    int[] m_passStarts = [];
-    int[] m_passLinks = [];
-    int m_passRopes;
-    int m_passLongest;
+    // The batches of a pass and, for each, which of its lanes the pass may move.
+    int[] m_passBatches = [];
+    Vector128<float>[] m_passLanes = [];
 
-    float[] m_restSquared = [];
-    float[] m_weightSums = [];
-    Vector3[] m_spans = [];
-    float[] m_violations = [];
-    float[] m_diagonals = [];
-    float[] m_couplings = [];
-    float[] m_upper = [];
-    float[] m_lambda = [];
-
-    /// <summary>Takes the ropes' ranges, link lengths and weights, which hold until a rope's length or pins change.</summary>
-    public void Build(List<RopeBody> bodies, ReadOnlySpan<float> weights)
+    /// <summary>Takes the ropes' link lengths and weights, which hold until a rope's length or pins change.</summary>
+    public void Build(RopeLanes lanes, List<RopeBody> bodies)
     {
-        int particles = weights.Length;
-        Growth.Fit(ref m_starts, bodies.Count);
-        Growth.Fit(ref m_links, bodies.Count);
-        Growth.Fit(ref m_passStarts, bodies.Count);
-        Growth.Fit(ref m_passLinks, bodies.Count);
-        Growth.Fit(ref m_restSquared, particles);
-        Growth.Fit(ref m_weightSums, particles);
-        Growth.Fit(ref m_spans, particles);
-        Growth.Fit(ref m_violations, particles);
-        Growth.Fit(ref m_diagonals, particles);
-        Growth.Fit(ref m_couplings, particles);
-        Growth.Fit(ref m_upper, particles);
-        Growth.Fit(ref m_lambda, particles);
-        m_ropes = bodies.Count;
-        m_longest = 0;
+        // A link past a rope's end has no rest length and no weight: its row is a harmless unit row.
+        RopeLanes.Fit(ref m_restSquared, lanes.Size);
+        RopeLanes.Fit(ref m_weightSums, lanes.Size);
+        Growth.Fit(ref m_spans, lanes.Size);
+        Growth.Fit(ref m_upper, lanes.Size);
+        Growth.Fit(ref m_lambda, lanes.Size);
+        Growth.Fit(ref m_passBatches, lanes.Batches);
+        Growth.Fit(ref m_passLanes, lanes.Batches);
         for (int r = 0; r < bodies.Count; r++)
         {
             var body = bodies[r];
-            int links = body.ParticleCount - 1;
-            m_starts[r] = body.Start;
-            m_links[r] = links;
-            m_longest = Math.Max(m_longest, links);
-            for (int i = body.Start; i < body.Start + links; i++)
+            for (int k = 0; k < body.ParticleCount - 1; k++)
             {
-                float rest = body.SegmentRest[i - body.Start];
-                m_restSquared[i] = rest * rest;
-                m_weightSums[i] = weights[i] + weights[i + 1];
+                float rest = body.SegmentRest[k];
+                lanes.At(m_restSquared, r, k) = rest * rest;
+                lanes.At(m_weightSums, r, k) = lanes.At(lanes.Weights, r, k) + lanes.At(lanes.Weights, r, k + 1);
             }
-            // The rope's last particle starts no link: a zero span, coupling and multiplier there
-            // keep the passes free of special cases.
-            m_spans[body.Start + links] = Vector3.Zero;
-            m_couplings[body.Start + links] = 0f;
-            m_lambda[body.Start + links] = 0f;
         }
     }
 
     /// <summary>Moves the particles so that every link is its rest length, to first order.</summary>
-    public void Solve(Vector3[] positions, float[] weights, int count)
+    public void Solve(RopeLanes lanes)
     {
-        Array.Copy(m_starts, m_passStarts, m_ropes);
-        Array.Copy(m_links, m_passLinks, m_ropes);
-        m_passRopes = m_ropes;
-        m_passLongest = m_longest;
-        SolvePass(positions, weights, count);
+        for (int b = 0; b < lanes.Batches; b++)
+        {
+            m_passBatches[b] = b;
+            m_passLanes[b] = Vector128<float>.AllBitsSet;
+        }
+        SolvePass(lanes, lanes.Batches);
     }
 
     /// <summary>
     /// Solves the links of the carried ropes once more (see <see cref="RopeBody.Carried"/>): a carried end moves
     /// them further in a substep than one linearised solve gets right. The other ropes are left exactly as they are.
     /// </summary>
-    public void SolveCarried(List<RopeBody> bodies, Vector3[] positions, float[] weights, int count)
+    public void SolveCarried(RopeLanes lanes, List<RopeBody> bodies)
     {
-        m_passRopes = 0;
-        m_passLongest = 0;
-        for (int r = 0; r < m_ropes; r++)
+        int passes = 0;
+        for (int b = 0; b < lanes.Batches; b++)
         {
-            if (!bodies[r].Carried)
+            var carried = Vector128<float>.Zero;
+            for (int lane = 0; lane < RopeLanes.Width && b * RopeLanes.Width + lane < bodies.Count; lane++)
+            {
+                if (bodies[b * RopeLanes.Width + lane].Carried)
+                    carried = carried.WithElement(lane, BitConverter.Int32BitsToSingle(-1));
+            }
+            if (carried == Vector128<float>.Zero)
                 continue;
-            m_passStarts[m_passRopes] = m_starts[r];
-            m_passLinks[m_passRopes] = m_links[r];
-            m_passLongest = Math.Max(m_passLongest, m_links[r]);
-            m_passRopes++;
+            m_passBatches[passes] = b;
+            m_passLanes[passes] = carried;
+            passes++;
         }
-        if (m_passRopes > 0)
-            SolvePass(positions, weights, count);
+        if (passes > 0)
+            SolvePass(lanes, passes);
     }
 
-    void SolvePass(Vector3[] positions, float[] weights, int count)
+    void SolvePass(RopeLanes lanes, int passes)
     {
-        var x = positions.AsSpan(0, count);
-        var w = weights.AsSpan(0, count);
-        MeasureLinks(x, w);
-        Eliminate();
-        Substitute();
-        Apply(x, w);
+        var batches = m_passBatches.AsSpan(0, passes);
+        Eliminate(lanes, batches);
+        SubstituteAndMove(lanes, batches, m_passLanes.AsSpan(0, passes));
     }
 
     /// <summary>
-    /// Each link's span and violation, and the rows of the system: on the diagonal the link's weights
-    /// times its squared length, off it the coupling with the link before through the particle they share.
+    /// Down the ropes: each link's span and violation, the rows of the system (on the diagonal the
+    /// link's weights times its squared length, off it the coupling with the link before through the
+    /// particle they share), and the forward elimination.
     /// </summary>
-    void MeasureLinks(Span<Vector3> x, Span<float> w)
+    void Eliminate(RopeLanes lanes, ReadOnlySpan<int> batches)
     {
-        var spans = m_spans.AsSpan(0, x.Length);
-        var violations = m_violations.AsSpan(0, x.Length);
-        var diagonals = m_diagonals.AsSpan(0, x.Length);
-        var couplings = m_couplings.AsSpan(0, x.Length);
-        var restSquared = m_restSquared.AsSpan(0, x.Length);
-        var weightSums = m_weightSums.AsSpan(0, x.Length);
-        for (int r = 0; r < m_passRopes; r++)
+        var x = lanes.Positions;
+        var w = lanes.Weights;
+        var (spans, upper, lambda) = (m_spans, m_upper, m_lambda);
+        int stride = lanes.Batches;
+        for (int k = 0; k < lanes.Rows; k++)
         {
-            int start = m_passStarts[r], end = start + m_passLinks[r];
-            var previous = Vector3.Zero;
-            for (int i = start; i < end; i++)
+            foreach (int b in batches)
             {
-                var d = x[i + 1] - x[i];
-                float lengthSquared = VectorMath.LengthSquared(d);
-                spans[i] = d;
-                violations[i] = 0.5f * (lengthSquared - restSquared[i]);
+                int at = lanes.Index(k, b);
+                var d = x[at + stride] - x[at];
+                spans[at] = d;
+                var lengthSquared = LaneVector.Dot(d, d);
+                var rest = m_restSquared[at];
+                var violation = Vector128.Create(0.5f) * (lengthSquared - rest);
                 // A link squeezed to under half its length is solved as if it were half its length, so
                 // that a link of almost nothing cannot fling its ends apart; a link between two pinned
                 // particles (both weights zero) gets a harmless unit row.
-                float diagonal = weightSums[i] * MathF.Max(lengthSquared, 0.25f * restSquared[i]);
-                diagonals[i] = diagonal > 0f ? diagonal : 1f;
-                couplings[i] = -w[i] * VectorMath.Dot(previous, d);
-                previous = d;
-            }
-        }
-    }
-
-    /// <summary>Forward elimination of every rope's tridiagonal system, the ropes side by side.</summary>
-    void Eliminate()
-    {
-        var starts = m_passStarts.AsSpan(0, m_passRopes);
-        var links = m_passLinks.AsSpan(0, starts.Length);
-        var violations = m_violations;
-        var diagonals = m_diagonals;
-        var couplings = m_couplings;
-        var upper = m_upper;
-        var lambda = m_lambda;
-        foreach (int i in starts)
-        {
-            float inverse = 1f / diagonals[i];
-            upper[i] = couplings[i + 1] * inverse;
-            lambda[i] = -violations[i] * inverse;
-        }
-        for (int k = 1; k < m_passLongest; k++)
-        {
-            for (int r = 0; r < starts.Length; r++)
-            {
-                if (k >= links[r])
+                var diagonal = m_weightSums[at] * Vector128.MaxNative(lengthSquared, Vector128.Create(0.25f) * rest);
+                diagonal = Vector128.ConditionalSelect(Vector128.GreaterThan(diagonal, Vector128<float>.Zero), diagonal, Vector128<float>.One);
+                if (k == 0)
+                {
+                    var first = Vector128<float>.One / diagonal;
+                    upper[at] = first;
+                    lambda[at] = -violation * first;
                     continue;
-                int i = starts[r] + k;
-                float lower = couplings[i];
-                float inverse = 1f / (diagonals[i] - lower * upper[i - 1]);
-                upper[i] = couplings[i + 1] * inverse;
-                lambda[i] = (-violations[i] - lower * lambda[i - 1]) * inverse;
+                }
+                int before = at - stride;
+                var lower = -w[at] * LaneVector.Dot(spans[before], d);
+                // The link before kept its inverse pivot here until this coupling was known.
+                var upperBefore = lower * upper[before];
+                upper[before] = upperBefore;
+                var inverse = Vector128<float>.One / (diagonal - lower * upperBefore);
+                upper[at] = inverse;
+                lambda[at] = (-violation - lower * lambda[before]) * inverse;
             }
         }
     }
 
-    /// <summary>Back substitution: each link's multiplier from the one after it.</summary>
-    void Substitute()
+    /// <summary>
+    /// Up the ropes: each link's multiplier from the one after it, and each particle moved by the links
+    /// on either side of it, by its weight, in the lanes the pass may move.
+    /// </summary>
+    void SubstituteAndMove(RopeLanes lanes, ReadOnlySpan<int> batches, ReadOnlySpan<Vector128<float>> moved)
     {
-        var starts = m_passStarts.AsSpan(0, m_passRopes);
-        var links = m_passLinks.AsSpan(0, starts.Length);
-        var upper = m_upper;
-        var lambda = m_lambda;
-        for (int k = m_passLongest - 2; k >= 0; k--)
+        var x = lanes.Positions;
+        var w = lanes.Weights;
+        var (spans, upper, lambda) = (m_spans, m_upper, m_lambda);
+        int stride = lanes.Batches;
+        for (int k = lanes.Rows - 2; k >= 0; k--)
         {
-            for (int r = 0; r < starts.Length; r++)
+            for (int p = 0; p < batches.Length; p++)
             {
-                if (k + 1 >= links[r])
-                    continue;
-                int i = starts[r] + k;
-                lambda[i] -= upper[i] * lambda[i + 1];
+                int at = lanes.Index(k, batches[p]), next = at + stride;
+                var after = lambda[next];
+                var here = lambda[at] - upper[at] * after;
+                lambda[at] = here;
+                // Particle k + 1 sits between link k and link k + 1.
+                var by = (spans[at] * here - spans[next] * after) * w[next];
+                x[next] = LaneVector.Select(moved[p], x[next] + by, x[next]);
             }
         }
-    }
-
-    /// <summary>Moves each particle by the links on either side of it, by its weight.</summary>
-    void Apply(Span<Vector3> x, Span<float> w)
-    {
-        var spans = m_spans.AsSpan(0, x.Length);
-        var lambda = m_lambda.AsSpan(0, x.Length);
-        for (int r = 0; r < m_passRopes; r++)
+        for (int p = 0; p < batches.Length; p++)
         {
-            int start = m_passStarts[r], end = start + m_passLinks[r];
-            x[start] -= spans[start] * (lambda[start] * w[start]);
-            for (int i = start + 1; i <= end; i++)
-                x[i] += (spans[i - 1] * lambda[i - 1] - spans[i] * lambda[i]) * w[i];
+            int at = lanes.Index(0, batches[p]);
+            x[at] = LaneVector.Select(moved[p], x[at] - spans[at] * (lambda[at] * w[at]), x[at]);
         }
     }
 }
