@@ -198,6 +198,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         m_lanes.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count));
         m_chainSolve.Build(m_lanes, m_bodies);
         m_bending.Build(m_lanes, m_bodies, bendAlphaTilde);
+        m_chunks.Invalidate();
         m_tablesStale = false;
         m_tablesBendAlphaTilde = bendAlphaTilde;
     }
