@@ -15,8 +15,10 @@ namespace Knotless.Ropes;
 internal sealed class ParticlePairs
 {
     readonly ChunkSweep m_sweep = new();
-    // The pairs within the chunks' wider reach, kept as long as the chunks are.
+    // The pairs within the chunks' wider reach, kept as long as the chunks are, and for each 1 when its
+    // particles belong to different ropes, else 0.
     readonly IndexPairs m_near = new(256);
+    int[] m_nearCrossRope = new int[256];
     readonly IndexPairs m_pairs = new(256);
     // The pairs between different ropes, by their place in m_pairs: the only ones the contact report reads.
     readonly IndexList m_crossRope = new(256);
@@ -32,21 +34,29 @@ internal sealed class ParticlePairs
             GatherNear(p, chunks, selfSkip);
         m_pairs.Clear();
         m_crossRope.Clear();
-        var x = p.Positions;
-        var radii = p.Radii;
-        var margins = chunks.Margins;
-        var owners = p.Owners;
-        foreach (var (i, j) in m_near.Items)
+        var near = m_near.Items;
+        // Without a branch per pair: whether a near pair is within reach this step is as good as random.
+        var pairs = m_pairs.Room(near.Length);
+        var crossRope = m_crossRope.Room(near.Length);
+        // Every index was checked against the particle count when the near pairs were gathered.
+        ref var x = ref MemoryMarshal.GetArrayDataReference(p.Positions);
+        ref float radii = ref MemoryMarshal.GetArrayDataReference(p.Radii);
+        ref float margins = ref MemoryMarshal.GetArrayDataReference(chunks.Margins);
+        int kept = 0, keptCrossRope = 0;
+        for (int k = 0; k < near.Length; k++)
         {
-            var d = x[i] - x[j];
+            var (i, j) = near[k];
+            var d = Unsafe.Add(ref x, i) - Unsafe.Add(ref x, j);
             // Summed as the chunk lanes sum them, so the same pairs come out as from a fresh gather.
-            float reach = radii[i] + radii[j] + margins[i] + margins[j];
-            if (!(d.X * d.X + d.Y * d.Y + d.Z * d.Z < reach * reach))
-                continue;
-            if (!ReferenceEquals(owners[i].Actor, owners[j].Actor))
-                m_crossRope.Add(m_pairs.Count);
-            m_pairs.Add(i, j);
+            float reach = Unsafe.Add(ref radii, i) + Unsafe.Add(ref radii, j) + Unsafe.Add(ref margins, i) + Unsafe.Add(ref margins, j);
+            int inReach = d.X * d.X + d.Y * d.Y + d.Z * d.Z < reach * reach ? 1 : 0;
+            pairs[kept] = near[k];
+            crossRope[keptCrossRope] = kept;
+            keptCrossRope += inReach & m_nearCrossRope[k];
+            kept += inReach;
         }
+        m_pairs.Keep(kept);
+        m_crossRope.Keep(keptCrossRope);
     }
 
     /// <summary>The pairs within the chunks' reach of each other: overlapping chunks first, then their particles.</summary>
@@ -87,7 +97,11 @@ internal sealed class ParticlePairs
             if (sameRope)
                 inReach &= ChunkLanes.From((long)i + selfSkip + 1 - firstB);
             for (; inReach != 0; inReach &= inReach - 1)
+            {
+                Growth.Fit(ref m_nearCrossRope, m_near.Count + 1);
+                m_nearCrossRope[m_near.Count] = sameRope ? 0 : 1;
                 m_near.Add(i, firstB + BitOperations.TrailingZeroCount(inReach));
+            }
         }
     }
 

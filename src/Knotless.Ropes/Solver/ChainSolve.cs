@@ -1,4 +1,5 @@
 using System.Runtime.Intrinsics;
+using static Knotless.Ropes.RopeLanes;
 
 namespace Knotless.Ropes;
 
@@ -112,31 +113,31 @@ internal sealed class ChainSolve
             foreach (int b in batches)
             {
                 int at = lanes.Index(k, b);
-                var d = x[at + stride] - x[at];
-                spans[at] = d;
+                var d = Row(x, at + stride) - Row(x, at);
+                Row(spans, at) = d;
                 var lengthSquared = LaneVector.Dot(d, d);
-                var rest = m_restSquared[at];
+                var rest = Row(m_restSquared, at);
                 var violation = Vector128.Create(0.5f) * (lengthSquared - rest);
                 // A link squeezed to under half its length is solved as if it were half its length, so
                 // that a link of almost nothing cannot fling its ends apart; a link between two pinned
                 // particles (both weights zero) gets a harmless unit row.
-                var diagonal = m_weightSums[at] * Vector128.MaxNative(lengthSquared, Vector128.Create(0.25f) * rest);
+                var diagonal = Row(m_weightSums, at) * Vector128.MaxNative(lengthSquared, Vector128.Create(0.25f) * rest);
                 diagonal = Vector128.ConditionalSelect(Vector128.GreaterThan(diagonal, Vector128<float>.Zero), diagonal, Vector128<float>.One);
                 if (k == 0)
                 {
                     var first = Vector128<float>.One / diagonal;
-                    upper[at] = first;
-                    lambda[at] = -violation * first;
+                    Row(upper, at) = first;
+                    Row(lambda, at) = -violation * first;
                     continue;
                 }
                 int before = at - stride;
-                var lower = -w[at] * LaneVector.Dot(spans[before], d);
+                var lower = -Row(w, at) * LaneVector.Dot(Row(spans, before), d);
                 // The link before kept its inverse pivot here until this coupling was known.
-                var upperBefore = lower * upper[before];
-                upper[before] = upperBefore;
+                var upperBefore = lower * Row(upper, before);
+                Row(upper, before) = upperBefore;
                 var inverse = Vector128<float>.One / (diagonal - lower * upperBefore);
-                upper[at] = inverse;
-                lambda[at] = (-violation - lower * lambda[before]) * inverse;
+                Row(upper, at) = inverse;
+                Row(lambda, at) = (-violation - lower * Row(lambda, before)) * inverse;
             }
         }
     }
@@ -156,18 +157,20 @@ internal sealed class ChainSolve
             for (int p = 0; p < batches.Length; p++)
             {
                 int at = lanes.Index(k, batches[p]), next = at + stride;
-                var after = lambda[next];
-                var here = lambda[at] - upper[at] * after;
-                lambda[at] = here;
+                var after = Row(lambda, next);
+                var here = Row(lambda, at) - Row(upper, at) * after;
+                Row(lambda, at) = here;
                 // Particle k + 1 sits between link k and link k + 1.
-                var by = (spans[at] * here - spans[next] * after) * w[next];
-                x[next] = LaneVector.Select(moved[p], x[next] + by, x[next]);
+                var by = (Row(spans, at) * here - Row(spans, next) * after) * Row(w, next);
+                ref var particle = ref Row(x, next);
+                particle = LaneVector.Select(moved[p], particle + by, particle);
             }
         }
         for (int p = 0; p < batches.Length; p++)
         {
             int at = lanes.Index(0, batches[p]);
-            x[at] = LaneVector.Select(moved[p], x[at] - spans[at] * (lambda[at] * w[at]), x[at]);
+            ref var particle = ref Row(x, at);
+            particle = LaneVector.Select(moved[p], particle - Row(spans, at) * (Row(lambda, at) * Row(w, at)), particle);
         }
     }
 }

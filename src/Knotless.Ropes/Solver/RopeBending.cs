@@ -1,4 +1,5 @@
 using System.Runtime.Intrinsics;
+using static Knotless.Ropes.RopeLanes;
 
 namespace Knotless.Ropes;
 
@@ -57,26 +58,26 @@ internal sealed class RopeBending
             for (int b = 0; b < lanes.Batches; b++)
             {
                 int at = lanes.Index(k, b);
-                var first = x[at];
-                var middle = x[at + stride];
-                var d = middle - (first + middle + x[at + 2 * stride]) * third;
+                var first = Row(x, at);
+                var middle = Row(x, at + stride);
+                var d = middle - (first + middle + Row(x, at + 2 * stride)) * third;
                 // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
-                var rest = m_rest[at];
+                var rest = Row(m_rest, at);
                 var length = Vector128.Sqrt(LaneVector.Dot(d, d));
                 var kept = Vector128.ConditionalSelect(Vector128.GreaterThan(length, Vector128.Create(1e-9f)), rest / length, Vector128<float>.One);
                 kept = Vector128.ConditionalSelect(Vector128.GreaterThan(rest, Vector128<float>.Zero), kept, Vector128<float>.Zero);
-                var pull = d * ((kept - Vector128<float>.One) * m_scale[at]);
-                pulls[at] = pull;
+                var pull = d * ((kept - Vector128<float>.One) * Row(m_scale, at));
+                Row(pulls, at) = pull;
                 // The particle of this row is the first of bend k, the middle of bend k - 1 and the last of bend k - 2.
                 if (k == 0)
                 {
-                    x[at] = first - pull * w[at];
+                    Row(x, at) = first - pull * Row(w, at);
                     continue;
                 }
-                var by = pulls[at - stride] * two - pull;
+                var by = Row(pulls, at - stride) * two - pull;
                 if (k >= 2)
-                    by -= pulls[at - 2 * stride];
-                x[at] = first + by * w[at];
+                    by -= Row(pulls, at - 2 * stride);
+                Row(x, at) = first + by * Row(w, at);
             }
         }
     }

@@ -77,6 +77,13 @@ internal sealed class RopeLanes
         return ref Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref row), rope % Width);
     }
 
+    /// <summary>
+    /// Entry <paramref name="index"/> of a per-row table, unchecked: the passes walk the rows every table
+    /// was sized for (<see cref="Size"/>), and the bounds checks would cost them as much as their sums.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ref T Row<T>(T[] table, int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), index);
+
     /// <summary>Sizes a per-row table and clears it, so that lanes and rows without a particle hold zeros.</summary>
     public static void Fit<T>(ref T[] table, int size)
     {
