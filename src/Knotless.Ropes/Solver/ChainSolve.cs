@@ -23,6 +23,11 @@ internal sealed class ChainSolve
 {
     Vector128<float>[] m_restSquared = [];
     Vector128<float>[] m_weightSums = [];
+    // One half, and the weight of the particle a link shares with the link before, for the links a rope
+    // has; zero for the rows past its end, whose spans are not zero once a free last particle has moved
+    // away from the copies of it in those rows.
+    Vector128<float>[] m_halves = [];
+    Vector128<float>[] m_couplingWeights = [];
     LaneVector[] m_spans = [];
     Vector128<float>[] m_upper = [];
     Vector128<float>[] m_lambda = [];
@@ -34,9 +39,11 @@ internal sealed class ChainSolve
     /// <summary>Takes the ropes' link lengths and weights, which hold until a rope's length or pins change.</summary>
     public void Build(RopeLanes lanes, List<RopeBody> bodies)
     {
-        // A link past a rope's end has no rest length and no weight: its row is a harmless unit row.
+        // A link past a rope's end has no rest length, no weight, no violation and no coupling: its row is a harmless unit row.
         RopeLanes.Fit(ref m_restSquared, lanes.Size);
         RopeLanes.Fit(ref m_weightSums, lanes.Size);
+        RopeLanes.Fit(ref m_halves, lanes.Size);
+        RopeLanes.Fit(ref m_couplingWeights, lanes.Size);
         Growth.Fit(ref m_spans, lanes.Size);
         Growth.Fit(ref m_upper, lanes.Size);
         Growth.Fit(ref m_lambda, lanes.Size);
@@ -50,6 +57,8 @@ internal sealed class ChainSolve
                 float rest = body.SegmentRest[k];
                 lanes.At(m_restSquared, r, k) = rest * rest;
                 lanes.At(m_weightSums, r, k) = lanes.At(lanes.Weights, r, k) + lanes.At(lanes.Weights, r, k + 1);
+                lanes.At(m_halves, r, k) = 0.5f;
+                lanes.At(m_couplingWeights, r, k) = lanes.At(lanes.Weights, r, k);
             }
         }
     }
@@ -105,7 +114,6 @@ internal sealed class ChainSolve
     void Eliminate(RopeLanes lanes, ReadOnlySpan<int> batches)
     {
         var x = lanes.Positions;
-        var w = lanes.Weights;
         var (spans, upper, lambda) = (m_spans, m_upper, m_lambda);
         int stride = lanes.Batches;
         for (int k = 0; k < lanes.Rows; k++)
@@ -117,7 +125,7 @@ internal sealed class ChainSolve
                 Row(spans, at) = d;
                 var lengthSquared = LaneVector.Dot(d, d);
                 var rest = Row(m_restSquared, at);
-                var violation = Vector128.Create(0.5f) * (lengthSquared - rest);
+                var violation = Row(m_halves, at) * (lengthSquared - rest);
                 // A link squeezed to under half its length is solved as if it were half its length, so
                 // that a link of almost nothing cannot fling its ends apart; a link between two pinned
                 // particles (both weights zero) gets a harmless unit row.
@@ -131,7 +139,7 @@ internal sealed class ChainSolve
                     continue;
                 }
                 int before = at - stride;
-                var lower = -Row(w, at) * LaneVector.Dot(Row(spans, before), d);
+                var lower = -Row(m_couplingWeights, at) * LaneVector.Dot(Row(spans, before), d);
                 // The link before kept its inverse pivot here until this coupling was known.
                 var upperBefore = lower * Row(upper, before);
                 Row(upper, before) = upperBefore;
