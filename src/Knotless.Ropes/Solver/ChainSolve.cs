@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using static Knotless.Ropes.RopeLanes;
 
@@ -21,16 +23,22 @@ namespace Knotless.Ropes;
 /// </remarks>
 internal sealed class ChainSolve
 {
-    Vector128<float>[] m_restSquared = [];
-    Vector128<float>[] m_weightSums = [];
-    // One half, and the weight of the particle a link shares with the link before, for the links a rope
-    // has; zero for the rows past its end, whose spans are not zero once a free last particle has moved
-    // away from the copies of it in those rows.
-    Vector128<float>[] m_halves = [];
-    Vector128<float>[] m_couplingWeights = [];
-    LaneVector[] m_spans = [];
-    Vector128<float>[] m_upper = [];
-    Vector128<float>[] m_lambda = [];
+    /// <summary>Link k of four ropes: its lengths and weights, and what the passes work out for it.</summary>
+    struct LinkRow
+    {
+        public Vector128<float> RestSquared;
+        public Vector128<float> WeightSums;
+        // One half, and the weight of the particle the link shares with the link before, for the links
+        // a rope has; zero for the rows past its end, whose spans are not zero once a free last particle
+        // has moved away from the copies of it in those rows.
+        public Vector128<float> Half;
+        public Vector128<float> CouplingWeight;
+        public LaneVector Span;
+        public Vector128<float> Upper;
+        public Vector128<float> Lambda;
+    }
+
+    LinkRow[] m_links = [];
 
     // The batches of a pass and, for each, which of its lanes the pass may move.
     int[] m_passBatches = [];
@@ -40,13 +48,7 @@ internal sealed class ChainSolve
     public void Build(RopeLanes lanes, List<RopeBody> bodies)
     {
         // A link past a rope's end has no rest length, no weight, no violation and no coupling: its row is a harmless unit row.
-        RopeLanes.Fit(ref m_restSquared, lanes.Size);
-        RopeLanes.Fit(ref m_weightSums, lanes.Size);
-        RopeLanes.Fit(ref m_halves, lanes.Size);
-        RopeLanes.Fit(ref m_couplingWeights, lanes.Size);
-        Growth.Fit(ref m_spans, lanes.Size);
-        Growth.Fit(ref m_upper, lanes.Size);
-        Growth.Fit(ref m_lambda, lanes.Size);
+        RopeLanes.Fit(ref m_links, lanes.Size);
         Growth.Fit(ref m_passBatches, lanes.Batches);
         Growth.Fit(ref m_passLanes, lanes.Batches);
         for (int r = 0; r < bodies.Count; r++)
@@ -54,11 +56,13 @@ internal sealed class ChainSolve
             var body = bodies[r];
             for (int k = 0; k < body.ParticleCount - 1; k++)
             {
+                ref var link = ref m_links[lanes.IndexOf(r, k)];
                 float rest = body.SegmentRest[k];
-                lanes.At(m_restSquared, r, k) = rest * rest;
-                lanes.At(m_weightSums, r, k) = lanes.At(lanes.Weights, r, k) + lanes.At(lanes.Weights, r, k + 1);
-                lanes.At(m_halves, r, k) = 0.5f;
-                lanes.At(m_couplingWeights, r, k) = lanes.At(lanes.Weights, r, k);
+                float weight = lanes.At(lanes.Weights, r, k);
+                Lane(ref link.RestSquared, r) = rest * rest;
+                Lane(ref link.WeightSums, r) = weight + lanes.At(lanes.Weights, r, k + 1);
+                Lane(ref link.Half, r) = 0.5f;
+                Lane(ref link.CouplingWeight, r) = weight;
             }
         }
     }
@@ -69,9 +73,8 @@ internal sealed class ChainSolve
         for (int b = 0; b < lanes.Batches; b++)
         {
             m_passBatches[b] = b;
-            m_passLanes[b] = Vector128<float>.AllBitsSet;
         }
-        SolvePass(lanes, lanes.Batches);
+        SolvePass(lanes, lanes.Batches, masked: false);
     }
 
     /// <summary>
@@ -96,14 +99,14 @@ internal sealed class ChainSolve
             passes++;
         }
         if (passes > 0)
-            SolvePass(lanes, passes);
+            SolvePass(lanes, passes, masked: true);
     }
 
-    void SolvePass(RopeLanes lanes, int passes)
+    void SolvePass(RopeLanes lanes, int passes, bool masked)
     {
         var batches = m_passBatches.AsSpan(0, passes);
         Eliminate(lanes, batches);
-        SubstituteAndMove(lanes, batches, m_passLanes.AsSpan(0, passes));
+        SubstituteAndMove(lanes, batches, m_passLanes.AsSpan(0, passes), masked);
     }
 
     /// <summary>
@@ -113,72 +116,91 @@ internal sealed class ChainSolve
     /// </summary>
     void Eliminate(RopeLanes lanes, ReadOnlySpan<int> batches)
     {
-        var x = lanes.Positions;
-        var (spans, upper, lambda) = (m_spans, m_upper, m_lambda);
+        // Every row walked is within the rows and spare rows the tables were sized for.
         int stride = lanes.Batches;
-        for (int k = 0; k < lanes.Rows; k++)
+        ref var x = ref MemoryMarshal.GetArrayDataReference(lanes.Positions);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(m_links);
+        foreach (int b in batches)
         {
+            ref var link = ref Unsafe.Add(ref links, b);
+            var diagonal = Measure(ref link, ref Unsafe.Add(ref x, b), stride, out var violation);
+            var inverse = Vector128<float>.One / diagonal;
+            link.Upper = inverse;
+            link.Lambda = -violation * inverse;
+        }
+        for (int k = 1; k < lanes.Rows; k++)
+        {
+            ref var row = ref Unsafe.Add(ref x, k * stride);
+            ref var rowLinks = ref Unsafe.Add(ref links, k * stride);
             foreach (int b in batches)
             {
-                int at = lanes.Index(k, b);
-                var d = Row(x, at + stride) - Row(x, at);
-                Row(spans, at) = d;
-                var lengthSquared = LaneVector.Dot(d, d);
-                var rest = Row(m_restSquared, at);
-                var violation = Row(m_halves, at) * (lengthSquared - rest);
-                // A link squeezed to under half its length is solved as if it were half its length, so
-                // that a link of almost nothing cannot fling its ends apart; a link between two pinned
-                // particles (both weights zero) gets a harmless unit row.
-                var diagonal = Row(m_weightSums, at) * Vector128.MaxNative(lengthSquared, Vector128.Create(0.25f) * rest);
-                diagonal = Vector128.ConditionalSelect(Vector128.GreaterThan(diagonal, Vector128<float>.Zero), diagonal, Vector128<float>.One);
-                if (k == 0)
-                {
-                    var first = Vector128<float>.One / diagonal;
-                    Row(upper, at) = first;
-                    Row(lambda, at) = -violation * first;
-                    continue;
-                }
-                int before = at - stride;
-                var lower = -Row(m_couplingWeights, at) * LaneVector.Dot(Row(spans, before), d);
+                ref var link = ref Unsafe.Add(ref rowLinks, b);
+                ref var before = ref Unsafe.Subtract(ref link, stride);
+                var diagonal = Measure(ref link, ref Unsafe.Add(ref row, b), stride, out var violation);
+                var lower = -link.CouplingWeight * LaneVector.Dot(before.Span, link.Span);
                 // The link before kept its inverse pivot here until this coupling was known.
-                var upperBefore = lower * Row(upper, before);
-                Row(upper, before) = upperBefore;
+                var upperBefore = lower * before.Upper;
+                before.Upper = upperBefore;
                 var inverse = Vector128<float>.One / (diagonal - lower * upperBefore);
-                Row(upper, at) = inverse;
-                Row(lambda, at) = (-violation - lower * Row(lambda, before)) * inverse;
+                link.Upper = inverse;
+                link.Lambda = (-violation - lower * before.Lambda) * inverse;
             }
         }
     }
 
+    /// <summary>A link's span from <paramref name="start"/> to the particle a row on, its violation, and its diagonal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> Measure(ref LinkRow link, ref LaneVector start, int stride, out Vector128<float> violation)
+    {
+        var d = Unsafe.Add(ref start, stride) - start;
+        link.Span = d;
+        var lengthSquared = LaneVector.Dot(d, d);
+        var rest = link.RestSquared;
+        violation = link.Half * (lengthSquared - rest);
+        // A link squeezed to under half its length is solved as if it were half its length, so
+        // that a link of almost nothing cannot fling its ends apart; a link between two pinned
+        // particles (both weights zero) gets a harmless unit row.
+        var diagonal = link.WeightSums * Vector128.MaxNative(lengthSquared, Vector128.Create(0.25f) * rest);
+        return Vector128.ConditionalSelect(Vector128.GreaterThan(diagonal, Vector128<float>.Zero), diagonal, Vector128<float>.One);
+    }
+
     /// <summary>
     /// Up the ropes: each link's multiplier from the one after it, and each particle moved by the links
-    /// on either side of it, by its weight, in the lanes the pass may move.
+    /// on either side of it, by its weight; with <paramref name="masked"/> only in the lanes set in
+    /// <paramref name="moved"/>.
     /// </summary>
-    void SubstituteAndMove(RopeLanes lanes, ReadOnlySpan<int> batches, ReadOnlySpan<Vector128<float>> moved)
+    void SubstituteAndMove(RopeLanes lanes, ReadOnlySpan<int> batches, ReadOnlySpan<Vector128<float>> moved, bool masked)
     {
-        var x = lanes.Positions;
-        var w = lanes.Weights;
-        var (spans, upper, lambda) = (m_spans, m_upper, m_lambda);
         int stride = lanes.Batches;
+        ref var x = ref MemoryMarshal.GetArrayDataReference(lanes.Positions);
+        ref var w = ref MemoryMarshal.GetArrayDataReference(lanes.Weights);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(m_links);
         for (int k = lanes.Rows - 2; k >= 0; k--)
         {
+            // Particle k + 1 sits between link k and link k + 1.
+            ref var row = ref Unsafe.Add(ref x, (k + 1) * stride);
+            ref var rowWeights = ref Unsafe.Add(ref w, (k + 1) * stride);
+            ref var rowLinks = ref Unsafe.Add(ref links, k * stride);
             for (int p = 0; p < batches.Length; p++)
             {
-                int at = lanes.Index(k, batches[p]), next = at + stride;
-                var after = Row(lambda, next);
-                var here = Row(lambda, at) - Row(upper, at) * after;
-                Row(lambda, at) = here;
-                // Particle k + 1 sits between link k and link k + 1.
-                var by = (Row(spans, at) * here - Row(spans, next) * after) * Row(w, next);
-                ref var particle = ref Row(x, next);
-                particle = LaneVector.Select(moved[p], particle + by, particle);
+                int b = batches[p];
+                ref var link = ref Unsafe.Add(ref rowLinks, b);
+                ref var after = ref Unsafe.Add(ref link, stride);
+                var here = link.Lambda - link.Upper * after.Lambda;
+                link.Lambda = here;
+                var by = (link.Span * here - after.Span * after.Lambda) * Unsafe.Add(ref rowWeights, b);
+                Move(ref Unsafe.Add(ref row, b), by, masked, moved[p]);
             }
         }
         for (int p = 0; p < batches.Length; p++)
         {
-            int at = lanes.Index(0, batches[p]);
-            ref var particle = ref Row(x, at);
-            particle = LaneVector.Select(moved[p], particle - Row(spans, at) * (Row(lambda, at) * Row(w, at)), particle);
+            int b = batches[p];
+            ref var link = ref Unsafe.Add(ref links, b);
+            Move(ref Unsafe.Add(ref x, b), -(link.Span * (link.Lambda * Unsafe.Add(ref w, b))), masked, moved[p]);
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Move(ref LaneVector particle, LaneVector by, bool masked, Vector128<float> moved) =>
+        particle = masked ? LaneVector.Select(moved, particle + by, particle) : particle + by;
 }

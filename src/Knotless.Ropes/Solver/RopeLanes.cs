@@ -70,12 +70,14 @@ internal sealed class RopeLanes
         }
     }
 
+    /// <summary>Where rope <paramref name="rope"/>'s particle (or link, or bend) <paramref name="k"/> is in the per-row tables.</summary>
+    public int IndexOf(int rope, int k) => Index(k, rope / Width);
+
     /// <summary>The lane of rope <paramref name="rope"/>'s particle (or link, or bend) <paramref name="k"/> in a per-row table.</summary>
-    public ref float At(Vector128<float>[] table, int rope, int k)
-    {
-        ref var row = ref table[Index(k, rope / Width)];
-        return ref Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref row), rope % Width);
-    }
+    public ref float At(Vector128<float>[] table, int rope, int k) => ref Lane(ref table[IndexOf(rope, k)], rope);
+
+    /// <summary>Rope <paramref name="rope"/>'s lane of a row of four.</summary>
+    public static ref float Lane(ref Vector128<float> four, int rope) => ref Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref four), rope % Width);
 
     /// <summary>
     /// Entry <paramref name="index"/> of a per-row table, unchecked: the passes walk the rows every table
