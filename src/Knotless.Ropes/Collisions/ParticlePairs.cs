@@ -24,6 +24,9 @@ internal sealed class ParticlePairs
     readonly IndexList m_crossRope = new(256);
     ChunkLanes[] m_lanes = [];
 
+    /// <summary>The pairs that may touch in the coming step, in the order they are projected.</summary>
+    public ReadOnlySpan<IndexPair> Pairs => m_pairs.Items;
+
     /// <summary>
     /// Finds the pairs within reach of each other in the coming step (both radii plus both margins),
     /// from the near pairs, which are gathered again whenever the chunks were laid out afresh.
