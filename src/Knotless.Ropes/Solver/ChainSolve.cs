@@ -123,10 +123,26 @@ internal sealed class ChainSolve
         foreach (int b in batches)
         {
             ref var link = ref Unsafe.Add(ref links, b);
-            var diagonal = Measure(ref link, ref Unsafe.Add(ref x, b), stride, out var violation);
-            var inverse = Vector128<float>.One / diagonal;
-            link.Upper = inverse;
-            link.Lambda = -violation * inverse;
+            var diagonal = Measure(ref link, ref Unsafe.Add(ref x, b), stride, out var violation, out _);
+            link.Upper = Vector128<float>.One / diagonal;
+            link.Lambda = -violation * link.Upper;
+        }
+        if (batches.Length == 1)
+        {
+            // Alone, a batch's chain of divisions has nothing to overlap with: what the next link needs stays in registers.
+            ref var before = ref Unsafe.Add(ref links, batches[0]);
+            ref var start = ref Unsafe.Add(ref x, batches[0]);
+            var (span, pivot, lambda) = (before.Span, before.Upper, before.Lambda);
+            for (int k = 1; k < lanes.Rows; k++)
+            {
+                ref var link = ref Unsafe.Add(ref before, stride);
+                start = ref Unsafe.Add(ref start, stride);
+                var diagonal = Measure(ref link, ref start, stride, out var violation, out var d);
+                before.Upper = EliminateAfter(ref link, diagonal, violation, d, span, ref pivot, ref lambda);
+                span = d;
+                before = ref link;
+            }
+            return;
         }
         for (int k = 1; k < lanes.Rows; k++)
         {
@@ -136,24 +152,20 @@ internal sealed class ChainSolve
             {
                 ref var link = ref Unsafe.Add(ref rowLinks, b);
                 ref var before = ref Unsafe.Subtract(ref link, stride);
-                var diagonal = Measure(ref link, ref Unsafe.Add(ref row, b), stride, out var violation);
-                var lower = -link.CouplingWeight * LaneVector.Dot(before.Span, link.Span);
-                // The link before kept its inverse pivot here until this coupling was known.
-                var upperBefore = lower * before.Upper;
-                before.Upper = upperBefore;
-                var inverse = Vector128<float>.One / (diagonal - lower * upperBefore);
-                link.Upper = inverse;
-                link.Lambda = (-violation - lower * before.Lambda) * inverse;
+                var diagonal = Measure(ref link, ref Unsafe.Add(ref row, b), stride, out var violation, out var d);
+                var (pivot, lambda) = (before.Upper, before.Lambda);
+                before.Upper = EliminateAfter(ref link, diagonal, violation, d, before.Span, ref pivot, ref lambda);
             }
         }
     }
 
     /// <summary>A link's span from <paramref name="start"/> to the particle a row on, its violation, and its diagonal.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<float> Measure(ref LinkRow link, ref LaneVector start, int stride, out Vector128<float> violation)
+    static Vector128<float> Measure(ref LinkRow link, ref LaneVector start, int stride, out Vector128<float> violation, out LaneVector span)
     {
         var d = Unsafe.Add(ref start, stride) - start;
         link.Span = d;
+        span = d;
         var lengthSquared = LaneVector.Dot(d, d);
         var rest = link.RestSquared;
         violation = link.Half * (lengthSquared - rest);
@@ -165,31 +177,63 @@ internal sealed class ChainSolve
     }
 
     /// <summary>
+    /// Eliminates a link given the one before it: its span, the inverse <paramref name="pivot"/> and
+    /// multiplier <paramref name="lambda"/> of the link before, which it replaces with its own. Returns the
+    /// link before's upper entry, known only now that the coupling between them is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> EliminateAfter(ref LinkRow link, Vector128<float> diagonal, Vector128<float> violation, LaneVector span,
+        LaneVector spanBefore, ref Vector128<float> pivot, ref Vector128<float> lambda)
+    {
+        var lower = -link.CouplingWeight * LaneVector.Dot(spanBefore, span);
+        var upperBefore = lower * pivot;
+        pivot = Vector128<float>.One / (diagonal - lower * upperBefore);
+        lambda = (-violation - lower * lambda) * pivot;
+        link.Upper = pivot;
+        link.Lambda = lambda;
+        return upperBefore;
+    }
+
+    /// <summary>
     /// Up the ropes: each link's multiplier from the one after it, and each particle moved by the links
     /// on either side of it, by its weight; with <paramref name="masked"/> only in the lanes set in
     /// <paramref name="moved"/>.
     /// </summary>
     void SubstituteAndMove(RopeLanes lanes, ReadOnlySpan<int> batches, ReadOnlySpan<Vector128<float>> moved, bool masked)
     {
-        int stride = lanes.Batches;
+        int stride = lanes.Batches, last = lanes.Rows - 1;
         ref var x = ref MemoryMarshal.GetArrayDataReference(lanes.Positions);
         ref var w = ref MemoryMarshal.GetArrayDataReference(lanes.Weights);
         ref var links = ref MemoryMarshal.GetArrayDataReference(m_links);
-        for (int k = lanes.Rows - 2; k >= 0; k--)
+        if (batches.Length == 1)
         {
-            // Particle k + 1 sits between link k and link k + 1.
-            ref var row = ref Unsafe.Add(ref x, (k + 1) * stride);
-            ref var rowWeights = ref Unsafe.Add(ref w, (k + 1) * stride);
-            ref var rowLinks = ref Unsafe.Add(ref links, k * stride);
-            for (int p = 0; p < batches.Length; p++)
+            // As on the way down, a batch alone keeps the link after in registers.
+            int b = batches[0];
+            ref var after = ref Unsafe.Add(ref links, last * stride + b);
+            var (span, lambda) = (after.Span, after.Lambda);
+            for (int k = last - 1; k >= 0; k--)
             {
-                int b = batches[p];
-                ref var link = ref Unsafe.Add(ref rowLinks, b);
-                ref var after = ref Unsafe.Add(ref link, stride);
-                var here = link.Lambda - link.Upper * after.Lambda;
-                link.Lambda = here;
-                var by = (link.Span * here - after.Span * after.Lambda) * Unsafe.Add(ref rowWeights, b);
-                Move(ref Unsafe.Add(ref row, b), by, masked, moved[p]);
+                int at = k * stride + b;
+                ref var link = ref Unsafe.Subtract(ref after, stride);
+                var by = SubstituteBefore(ref link, span, ref lambda) * Unsafe.Add(ref w, at + stride);
+                Move(ref Unsafe.Add(ref x, at + stride), by, masked, moved[0]);
+                span = link.Span;
+                after = ref link;
+            }
+        }
+        else
+        {
+            for (int k = last - 1; k >= 0; k--)
+            {
+                for (int p = 0; p < batches.Length; p++)
+                {
+                    int at = k * stride + batches[p];
+                    ref var link = ref Unsafe.Add(ref links, at);
+                    ref var after = ref Unsafe.Add(ref link, stride);
+                    var lambda = after.Lambda;
+                    var by = SubstituteBefore(ref link, after.Span, ref lambda) * Unsafe.Add(ref w, at + stride);
+                    Move(ref Unsafe.Add(ref x, at + stride), by, masked, moved[p]);
+                }
             }
         }
         for (int p = 0; p < batches.Length; p++)
@@ -198,6 +242,20 @@ internal sealed class ChainSolve
             ref var link = ref Unsafe.Add(ref links, b);
             Move(ref Unsafe.Add(ref x, b), -(link.Span * (link.Lambda * Unsafe.Add(ref w, b))), masked, moved[p]);
         }
+    }
+
+    /// <summary>
+    /// A link's multiplier from the multiplier <paramref name="lambda"/> of the link after it, which it
+    /// replaces with its own; returns how far the links on either side move the particle between them,
+    /// before its weight.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static LaneVector SubstituteBefore(ref LinkRow link, LaneVector spanAfter, ref Vector128<float> lambda)
+    {
+        var after = lambda;
+        lambda = link.Lambda - link.Upper * after;
+        link.Lambda = lambda;
+        return link.Span * lambda - spanAfter * after;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
