@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using static Knotless.Ropes.RopeLanes;
 
@@ -51,34 +52,67 @@ internal sealed class RopeBending
         var w = lanes.Weights;
         var pulls = m_pulls;
         int stride = lanes.Batches;
-        var third = Vector128.Create(1f / 3f);
-        var two = Vector128.Create(2f);
+        if (stride == 1)
+        {
+            ApplyAlone(lanes);
+            return;
+        }
         for (int k = 0; k < lanes.Rows; k++)
         {
-            for (int b = 0; b < lanes.Batches; b++)
+            for (int b = 0; b < stride; b++)
             {
                 int at = lanes.Index(k, b);
                 var first = Row(x, at);
-                var middle = Row(x, at + stride);
-                var d = middle - (first + middle + Row(x, at + 2 * stride)) * third;
-                // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
-                var rest = Row(m_rest, at);
-                var length = Vector128.Sqrt(LaneVector.Dot(d, d));
-                var kept = Vector128.ConditionalSelect(Vector128.GreaterThan(length, Vector128.Create(1e-9f)), rest / length, Vector128<float>.One);
-                kept = Vector128.ConditionalSelect(Vector128.GreaterThan(rest, Vector128<float>.Zero), kept, Vector128<float>.Zero);
-                var pull = d * ((kept - Vector128<float>.One) * Row(m_scale, at));
+                var pull = Pull(first, Row(x, at + stride), Row(x, at + 2 * stride), Row(m_rest, at), Row(m_scale, at));
                 Row(pulls, at) = pull;
-                // The particle of this row is the first of bend k, the middle of bend k - 1 and the last of bend k - 2.
-                if (k == 0)
-                {
-                    Row(x, at) = first - pull * Row(w, at);
-                    continue;
-                }
-                var by = Row(pulls, at - stride) * two - pull;
-                if (k >= 2)
-                    by -= Row(pulls, at - 2 * stride);
-                Row(x, at) = first + by * Row(w, at);
+                var before = k >= 1 ? Row(pulls, at - stride) : default;
+                var twoBefore = k >= 2 ? Row(pulls, at - 2 * stride) : default;
+                Row(x, at) = Move(k, first, pull, before, twoBefore, Row(w, at));
             }
         }
+    }
+
+    /// <summary>One batch of ropes alone: the rows and pulls the next bend needs stay in registers.</summary>
+    void ApplyAlone(RopeLanes lanes)
+    {
+        var x = lanes.Positions;
+        var w = lanes.Weights;
+        var (first, middle) = (Row(x, 0), Row(x, 1));
+        LaneVector before = default, twoBefore = default;
+        for (int k = 0; k < lanes.Rows; k++)
+        {
+            var last = Row(x, k + 2);
+            var pull = Pull(first, middle, last, Row(m_rest, k), Row(m_scale, k));
+            Row(x, k) = Move(k, first, pull, before, twoBefore, Row(w, k));
+            (twoBefore, before) = (before, pull);
+            (first, middle) = (middle, last);
+        }
+    }
+
+    /// <summary>The pull of the bend through <paramref name="first"/>, <paramref name="middle"/> and <paramref name="last"/>, as laid out for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static LaneVector Pull(LaneVector first, LaneVector middle, LaneVector last, Vector128<float> rest, Vector128<float> scale)
+    {
+        var d = middle - (first + middle + last) * Vector128.Create(1f / 3f);
+        // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
+        var length = Vector128.Sqrt(LaneVector.Dot(d, d));
+        var kept = Vector128.ConditionalSelect(Vector128.GreaterThan(length, Vector128.Create(1e-9f)), rest / length, Vector128<float>.One);
+        kept = Vector128.ConditionalSelect(Vector128.GreaterThan(rest, Vector128<float>.Zero), kept, Vector128<float>.Zero);
+        return d * ((kept - Vector128<float>.One) * scale);
+    }
+
+    /// <summary>
+    /// Row <paramref name="k"/>'s particle at <paramref name="at"/> moved by its weight: it is the first of
+    /// bend k, the middle of bend k - 1 and the last of bend k - 2 (none before the rope's start).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static LaneVector Move(int k, LaneVector at, LaneVector pull, LaneVector before, LaneVector twoBefore, Vector128<float> weight)
+    {
+        if (k == 0)
+            return at - pull * weight;
+        var by = before * Vector128.Create(2f) - pull;
+        if (k >= 2)
+            by -= twoBefore;
+        return at + by * weight;
     }
 }
