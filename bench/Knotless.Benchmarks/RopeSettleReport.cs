@@ -20,8 +20,7 @@ public static class RopeSettleReport
         output.WriteLine("|---|---|---|---|---|");
         foreach (int ropes in (int[])[4, 16, 64])
         {
-            // A first run warms the code up, so the timed run measures optimised code.
-            Measure(ropes);
+            RopeStepReport.WarmUp(() => Measure(ropes));
             var (particles, times) = Measure(ropes);
             string steps = times.Length < MostSteps ? times.Length.ToString(culture) : $"over {MostSteps}";
             output.WriteLine(string.Create(culture,

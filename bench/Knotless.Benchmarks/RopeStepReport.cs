@@ -20,13 +20,25 @@ public static class RopeStepReport
         output.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (string name in RopeWorkload.Names)
         {
-            // A first run warms the code up, so the timed run measures optimised code.
-            Measure(name);
+            WarmUp(() => Measure(name));
             var (particles, times, bytes, stretch, settling) = Measure(name);
             Array.Sort(times);
             output.WriteLine(string.Create(culture,
                 $"| {name} | {particles} | {times.Average():F1} | {times[(int)(0.99 * (times.Length - 1))]:F1} | {times[^1]:F1} | {bytes / (double)Steps:F1} | {stretch:P2} | {settling:P2} |"));
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/> for a few seconds first, so that the timed run measures optimised code:
+    /// the runtime compiles the hot loops again with full optimisation only after a while, later still
+    /// on a busy machine.
+    /// </summary>
+    public static void WarmUp(Action run)
+    {
+        long start = Stopwatch.GetTimestamp();
+        do
+            run();
+        while (Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(3));
     }
 
     static (int Particles, double[] Times, long Bytes, float Stretch, float Settling) Measure(string name)

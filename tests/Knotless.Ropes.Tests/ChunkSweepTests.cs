@@ -30,29 +30,11 @@ public class ChunkSweepTests
         Assert.Contains(expected, pair => (int)(pair >> 32) != (int)pair);
     }
 
-    /// <summary>Short ropes of different radii scattered and moving in a small box, so that many chunks touch or nearly touch.</summary>
     static ParticleChunks Tangle(Random rng, Vector3 offset)
     {
-        var solver = new RopeSolver();
-        for (int r = 0; r < 60; r++)
-        {
-            var start = offset + Point(rng, 1f);
-            var end = start + Point(rng, 0.5f);
-            solver.AddRope(RopeBlueprint.Between(start, end, 1.3f * Vector3.Distance(start, end), 5 + rng.Next(12), 0.01f + 0.03f * rng.NextSingle()));
-        }
-        var particles = new ParticleArrays();
-        particles.OpenGap(0, solver.ParticleCount);
-        solver.Positions.CopyTo(particles.Positions);
-        for (int i = 0; i < particles.Count; i++)
-        {
-            particles.Radii[i] = solver.PrincipalRadii[i].X;
-            particles.Velocities[i] = Point(rng, 2f);
-        }
+        var (particles, bodies) = TangledRopes.Create(rng, offset);
         var chunks = new ParticleChunks();
-        chunks.Build(particles, [.. solver.Bodies], 0.02f, 9.81f, 0.02f);
+        chunks.Build(particles, bodies, 0.02f, 9.81f, 0.02f);
         return chunks;
     }
-
-    static Vector3 Point(Random rng, float size) =>
-        new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f) * size;
 }

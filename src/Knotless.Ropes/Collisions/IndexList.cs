@@ -11,6 +11,16 @@ internal sealed class IndexList(int capacity)
 
     public void Clear() => Count = 0;
 
+    /// <summary>Room for up to <paramref name="count"/> indices after the last, to fill in and then <see cref="Keep"/> as many as wanted.</summary>
+    public Span<int> Room(int count)
+    {
+        Growth.Fit(ref m_items, Count + count);
+        return m_items.AsSpan(Count, count);
+    }
+
+    /// <summary>Keeps the first <paramref name="count"/> indices written into the <see cref="Room"/>.</summary>
+    public void Keep(int count) => Count += count;
+
     public void Add(int index)
     {
         Growth.Fit(ref m_items, Count + 1);

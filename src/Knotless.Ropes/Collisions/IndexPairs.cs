@@ -35,6 +35,16 @@ internal sealed class IndexPairs(int capacity)
         m_items[Count++] = new IndexPair(first, second);
     }
 
+    /// <summary>Room for up to <paramref name="count"/> pairs after the last, to fill in and then <see cref="Keep"/> as many as wanted.</summary>
+    public Span<IndexPair> Room(int count)
+    {
+        Growth.Fit(ref m_items, Count + count);
+        return m_items.AsSpan(Count, count);
+    }
+
+    /// <summary>Keeps the first <paramref name="count"/> pairs written into the <see cref="Room"/>.</summary>
+    public void Keep(int count) => Count += count;
+
     public void ClearTouches() => TouchCount = 0;
 
     /// <summary>Notes that pair <paramref name="pair"/> was pushed in by <paramref name="depth"/>; pairs come in ascending order.</summary>

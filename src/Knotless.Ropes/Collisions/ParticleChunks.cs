@@ -7,21 +7,46 @@ namespace Knotless.Ropes;
 /// particles' radii and their collision margins. The broad phase sweeps these instead of single
 /// particles: a rope is a chain, so a handful of neighbours share one cheap test.
 /// </summary>
+/// <remarks>
+/// The chunks are laid out with a margin wider than one step needs, by <see cref="SkinRadii"/> of each
+/// particle's radius, and kept from step to step for as long as every particle has stayed within that
+/// extra reach of where it was then: so long, every pair that may touch in the coming step is still
+/// among the pairs gathered then (see <see cref="ParticlePairs"/>), and every chunk's sphere still holds
+/// its particles with their margins for the coming step.
+/// </remarks>
 internal sealed class ParticleChunks
 {
     public const int Size = ChunkLanes.Width;
+
+    /// <summary>How much further than its margin a particle is gathered, in its radii.</summary>
+    public const float SkinRadii = 1f;
 
     public Vector3[] Centres = new Vector3[64];
     public float[] Bounds = new float[64];
     public int[] First = new int[64];
     public int[] End = new int[64];
+
+    /// <summary>How far each particle may move in the coming step, plus the base margin.</summary>
     public float[] Margins = new float[256];
+
+    /// <summary>The margins the chunks were laid out with: <see cref="Margins"/> then, plus the skin.</summary>
+    public float[] Reaches = new float[256];
+
+    Vector3[] m_laidOutAt = new Vector3[256];
+    int m_laidOutCount = -1;
 
     public int Count { get; private set; }
 
+    /// <summary>True when the last <see cref="Build"/> laid the chunks out afresh: the pairs must be gathered again.</summary>
+    public bool LaidOut { get; private set; }
+
+    /// <summary>The ropes changed other than by moving (particles added, removed or reordered, radii changed): lay out afresh.</summary>
+    public void Invalidate() => m_laidOutCount = -1;
+
     /// <summary>
-    /// Splits every rope into chunks and sizes them. A particle's margin covers how far it may move
-    /// in the coming step (its speed, or its pin's travel, plus gravity) on top of <paramref name="baseMargin"/>.
+    /// Works out every particle's margin for the coming step: how far it may move (its speed, or its
+    /// pin's travel, plus gravity) on top of <paramref name="baseMargin"/>. Lays the ropes out in chunks
+    /// again unless the last layout still holds.
     /// </summary>
     public void Build(ParticleArrays p, List<RopeBody> bodies, float dt, float gravity, float baseMargin)
     {
@@ -36,7 +61,40 @@ internal sealed class ParticleChunks
             if (body.EndPin is { } end)
                 Margins[body.EndIndex] = baseMargin + 1.5f * Vector3.Distance(end.From, end.To);
         }
+        LaidOut = !Holds(p);
+        if (LaidOut)
+            LayOut(p, bodies);
+    }
 
+    /// <summary>
+    /// True while every particle is still within its reach of when the chunks were laid out, less its
+    /// margin for the coming step (false for a particle that is not finite).
+    /// </summary>
+    bool Holds(ParticleArrays p)
+    {
+        if (m_laidOutCount != p.Count)
+            return false;
+        var x = p.Positions.AsSpan(0, p.Count);
+        var at = m_laidOutAt.AsSpan(0, x.Length);
+        var margins = Margins.AsSpan(0, x.Length);
+        var reaches = Reaches.AsSpan(0, x.Length);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float left = reaches[i] - margins[i];
+            if (!(left >= 0f && VectorMath.DistanceSquared(x[i], at[i]) <= left * left))
+                return false;
+        }
+        return true;
+    }
+
+    void LayOut(ParticleArrays p, List<RopeBody> bodies)
+    {
+        Growth.Fit(ref Reaches, p.Count);
+        Growth.Fit(ref m_laidOutAt, p.Count);
+        for (int i = 0; i < p.Count; i++)
+            Reaches[i] = Margins[i] + SkinRadii * p.Radii[i];
+        Array.Copy(p.Positions, m_laidOutAt, p.Count);
+        m_laidOutCount = p.Count;
         Count = 0;
         foreach (var body in bodies)
         {
@@ -57,7 +115,7 @@ internal sealed class ParticleChunks
         centre /= end - first;
         float bound = 0f;
         for (int i = first; i < end; i++)
-            bound = MathF.Max(bound, VectorMath.Distance(p.Positions[i], centre) + p.Radii[i] + Margins[i]);
+            bound = MathF.Max(bound, VectorMath.Distance(p.Positions[i], centre) + p.Radii[i] + Reaches[i]);
         Centres[Count] = centre;
         Bounds[Count] = bound;
         First[Count] = first;

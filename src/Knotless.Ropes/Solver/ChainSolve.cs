@@ -1,4 +1,7 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using static Knotless.Ropes.RopeLanes;
 
 namespace Knotless.Ropes;
 
@@ -13,9 +16,10 @@ namespace Knotless.Ropes;
 /// Each link is held by half the difference between its squared length and its squared rest length,
 /// whose gradient is the link itself: no square root and no division per link, and the same Newton
 /// step to second order as with the plain length.
-/// Link i joins particles i and i + 1 of the solver's arrays; a rope's last particle starts no link.
-/// The elimination down a rope is a chain of dependent divisions, so the passes over it take the
-/// ropes side by side, link by link, and the processor overlaps their work.
+/// Link k joins rows k and k + 1 of the <see cref="RopeLanes"/>. The elimination down a rope is a chain
+/// of dependent divisions, so each pass takes four ropes at once, one to a lane, and every batch of
+/// them row by row, so that the processor overlaps the batches' chains. The pass down the ropes measures
+/// the links as it eliminates; the pass back up substitutes and moves the particles.
 /// </remarks>
 internal sealed class ChainSolve
 {
@@ -25,200 +29,242 @@ internal sealed class ChainSolve
     // the particle to infinity; every other row's pivot is far above it and unchanged.
     const float PivotFloor = 1e-3f;
 
-    int[] m_starts = [];
-    int[] m_links = [];
-    int m_ropes;
-    int m_longest;
-
-    // The ropes of the pass at hand, as starts and link counts: all of them, or only the carried ones.
-    int[] m_passStarts = [];
-    int[] m_passLinks = [];
-    int m_passRopes;
-    int m_passLongest;
-
-    float[] m_restSquared = [];
-    float[] m_weightSums = [];
-    Vector3[] m_spans = [];
-    float[] m_violations = [];
-    float[] m_diagonals = [];
-    float[] m_couplings = [];
-    float[] m_upper = [];
-    float[] m_lambda = [];
-
-    /// <summary>Takes the ropes' ranges, link lengths and weights, which hold until a rope's length or pins change.</summary>
-    public void Build(List<RopeBody> bodies, ReadOnlySpan<float> weights)
+    /// <summary>Link k of four ropes: its lengths and weights, and what the passes work out for it.</summary>
+    struct LinkRow
     {
-        int particles = weights.Length;
-        Growth.Fit(ref m_starts, bodies.Count);
-        Growth.Fit(ref m_links, bodies.Count);
-        Growth.Fit(ref m_passStarts, bodies.Count);
-        Growth.Fit(ref m_passLinks, bodies.Count);
-        Growth.Fit(ref m_restSquared, particles);
-        Growth.Fit(ref m_weightSums, particles);
-        Growth.Fit(ref m_spans, particles);
-        Growth.Fit(ref m_violations, particles);
-        Growth.Fit(ref m_diagonals, particles);
-        Growth.Fit(ref m_couplings, particles);
-        Growth.Fit(ref m_upper, particles);
-        Growth.Fit(ref m_lambda, particles);
-        m_ropes = bodies.Count;
-        m_longest = 0;
+        public Vector128<float> RestSquared;
+        public Vector128<float> WeightSums;
+        // One half, and the weight of the particle the link shares with the link before, for the links
+        // a rope has; zero for the rows past its end, whose spans are not zero once a free last particle
+        // has moved away from the copies of it in those rows.
+        public Vector128<float> Half;
+        public Vector128<float> CouplingWeight;
+        public LaneVector Span;
+        public Vector128<float> Upper;
+        public Vector128<float> Lambda;
+    }
+
+    LinkRow[] m_links = [];
+
+    // The batches of a pass and, for each, which of its lanes the pass may move.
+    int[] m_passBatches = [];
+    Vector128<float>[] m_passLanes = [];
+
+    /// <summary>Takes the ropes' link lengths and weights, which hold until a rope's length or pins change.</summary>
+    public void Build(RopeLanes lanes, List<RopeBody> bodies)
+    {
+        // A link past a rope's end has no rest length, no weight, no violation and no coupling: its row is a harmless unit row.
+        RopeLanes.Fit(ref m_links, lanes.Size);
+        Growth.Fit(ref m_passBatches, lanes.Batches);
+        Growth.Fit(ref m_passLanes, lanes.Batches);
         for (int r = 0; r < bodies.Count; r++)
         {
             var body = bodies[r];
-            int links = body.ParticleCount - 1;
-            m_starts[r] = body.Start;
-            m_links[r] = links;
-            m_longest = Math.Max(m_longest, links);
-            for (int i = body.Start; i < body.Start + links; i++)
+            for (int k = 0; k < body.ParticleCount - 1; k++)
             {
-                float rest = body.SegmentRest[i - body.Start];
-                m_restSquared[i] = rest * rest;
-                m_weightSums[i] = weights[i] + weights[i + 1];
+                ref var link = ref m_links[lanes.IndexOf(r, k)];
+                float rest = body.SegmentRest[k];
+                float weight = lanes.At(lanes.Weights, r, k);
+                Lane(ref link.RestSquared, r) = rest * rest;
+                Lane(ref link.WeightSums, r) = weight + lanes.At(lanes.Weights, r, k + 1);
+                Lane(ref link.Half, r) = 0.5f;
+                Lane(ref link.CouplingWeight, r) = weight;
             }
-            // The rope's last particle starts no link: a zero span, coupling and multiplier there
-            // keep the passes free of special cases.
-            m_spans[body.Start + links] = Vector3.Zero;
-            m_couplings[body.Start + links] = 0f;
-            m_lambda[body.Start + links] = 0f;
         }
     }
 
     /// <summary>Moves the particles so that every link is its rest length, to first order.</summary>
-    public void Solve(Vector3[] positions, float[] weights, int count)
+    public void Solve(RopeLanes lanes)
     {
-        Array.Copy(m_starts, m_passStarts, m_ropes);
-        Array.Copy(m_links, m_passLinks, m_ropes);
-        m_passRopes = m_ropes;
-        m_passLongest = m_longest;
-        SolvePass(positions, weights, count);
+        for (int b = 0; b < lanes.Batches; b++)
+        {
+            m_passBatches[b] = b;
+        }
+        SolvePass(lanes, lanes.Batches, masked: false);
     }
 
     /// <summary>
     /// Solves the links of the carried ropes once more (see <see cref="RopeBody.Carried"/>): a carried end moves
     /// them further in a substep than one linearised solve gets right. The other ropes are left exactly as they are.
     /// </summary>
-    public void SolveCarried(List<RopeBody> bodies, Vector3[] positions, float[] weights, int count)
+    public void SolveCarried(RopeLanes lanes, List<RopeBody> bodies)
     {
-        m_passRopes = 0;
-        m_passLongest = 0;
-        for (int r = 0; r < m_ropes; r++)
+        int passes = 0;
+        for (int b = 0; b < lanes.Batches; b++)
         {
-            if (!bodies[r].Carried)
+            var carried = Vector128<float>.Zero;
+            for (int lane = 0; lane < RopeLanes.Width && b * RopeLanes.Width + lane < bodies.Count; lane++)
+            {
+                if (bodies[b * RopeLanes.Width + lane].Carried)
+                    carried = carried.WithElement(lane, BitConverter.Int32BitsToSingle(-1));
+            }
+            if (carried == Vector128<float>.Zero)
                 continue;
-            m_passStarts[m_passRopes] = m_starts[r];
-            m_passLinks[m_passRopes] = m_links[r];
-            m_passLongest = Math.Max(m_passLongest, m_links[r]);
-            m_passRopes++;
+            m_passBatches[passes] = b;
+            m_passLanes[passes] = carried;
+            passes++;
         }
-        if (m_passRopes > 0)
-            SolvePass(positions, weights, count);
+        if (passes > 0)
+            SolvePass(lanes, passes, masked: true);
     }
 
-    void SolvePass(Vector3[] positions, float[] weights, int count)
+    void SolvePass(RopeLanes lanes, int passes, bool masked)
     {
-        var x = positions.AsSpan(0, count);
-        var w = weights.AsSpan(0, count);
-        MeasureLinks(x, w);
-        Eliminate();
-        Substitute();
-        Apply(x, w);
+        var batches = m_passBatches.AsSpan(0, passes);
+        Eliminate(lanes, batches);
+        SubstituteAndMove(lanes, batches, m_passLanes.AsSpan(0, passes), masked);
     }
 
     /// <summary>
-    /// Each link's span and violation, and the rows of the system: on the diagonal the link's weights
-    /// times its squared length, off it the coupling with the link before through the particle they share.
+    /// Down the ropes: each link's span and violation, the rows of the system (on the diagonal the
+    /// link's weights times its squared length, off it the coupling with the link before through the
+    /// particle they share), and the forward elimination.
     /// </summary>
-    void MeasureLinks(Span<Vector3> x, Span<float> w)
+    void Eliminate(RopeLanes lanes, ReadOnlySpan<int> batches)
     {
-        var spans = m_spans.AsSpan(0, x.Length);
-        var violations = m_violations.AsSpan(0, x.Length);
-        var diagonals = m_diagonals.AsSpan(0, x.Length);
-        var couplings = m_couplings.AsSpan(0, x.Length);
-        var restSquared = m_restSquared.AsSpan(0, x.Length);
-        var weightSums = m_weightSums.AsSpan(0, x.Length);
-        for (int r = 0; r < m_passRopes; r++)
+        // Every row walked is within the rows and spare rows the tables were sized for.
+        int stride = lanes.Batches;
+        ref var x = ref MemoryMarshal.GetArrayDataReference(lanes.Positions);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(m_links);
+        foreach (int b in batches)
         {
-            int start = m_passStarts[r], end = start + m_passLinks[r];
-            var previous = Vector3.Zero;
-            for (int i = start; i < end; i++)
+            ref var link = ref Unsafe.Add(ref links, b);
+            var diagonal = Measure(ref link, ref Unsafe.Add(ref x, b), stride, out var violation, out _);
+            link.Upper = Vector128<float>.One / diagonal;
+            link.Lambda = -violation * link.Upper;
+        }
+        if (batches.Length == 1)
+        {
+            // Alone, a batch's chain of divisions has nothing to overlap with: what the next link needs stays in registers.
+            ref var before = ref Unsafe.Add(ref links, batches[0]);
+            ref var start = ref Unsafe.Add(ref x, batches[0]);
+            var (span, pivot, lambda) = (before.Span, before.Upper, before.Lambda);
+            for (int k = 1; k < lanes.Rows; k++)
             {
-                var d = x[i + 1] - x[i];
-                float lengthSquared = VectorMath.LengthSquared(d);
-                spans[i] = d;
-                violations[i] = 0.5f * (lengthSquared - restSquared[i]);
-                // A link squeezed to under half its length is solved as if it were half its length, so
-                // that a link of almost nothing cannot fling its ends apart; a link between two pinned
-                // particles (both weights zero) gets a harmless unit row.
-                float diagonal = weightSums[i] * MathF.Max(lengthSquared, 0.25f * restSquared[i]);
-                diagonals[i] = diagonal > 0f ? diagonal : 1f;
-                couplings[i] = -w[i] * VectorMath.Dot(previous, d);
-                previous = d;
+                ref var link = ref Unsafe.Add(ref before, stride);
+                start = ref Unsafe.Add(ref start, stride);
+                var diagonal = Measure(ref link, ref start, stride, out var violation, out var d);
+                before.Upper = EliminateAfter(ref link, diagonal, violation, d, span, ref pivot, ref lambda);
+                span = d;
+                before = ref link;
+            }
+            return;
+        }
+        for (int k = 1; k < lanes.Rows; k++)
+        {
+            ref var row = ref Unsafe.Add(ref x, k * stride);
+            ref var rowLinks = ref Unsafe.Add(ref links, k * stride);
+            foreach (int b in batches)
+            {
+                ref var link = ref Unsafe.Add(ref rowLinks, b);
+                ref var before = ref Unsafe.Subtract(ref link, stride);
+                var diagonal = Measure(ref link, ref Unsafe.Add(ref row, b), stride, out var violation, out var d);
+                var (pivot, lambda) = (before.Upper, before.Lambda);
+                before.Upper = EliminateAfter(ref link, diagonal, violation, d, before.Span, ref pivot, ref lambda);
             }
         }
     }
 
-    /// <summary>Forward elimination of every rope's tridiagonal system, the ropes side by side.</summary>
-    void Eliminate()
+    /// <summary>A link's span from <paramref name="start"/> to the particle a row on, its violation, and its diagonal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> Measure(ref LinkRow link, ref LaneVector start, int stride, out Vector128<float> violation, out LaneVector span)
     {
-        var starts = m_passStarts.AsSpan(0, m_passRopes);
-        var links = m_passLinks.AsSpan(0, starts.Length);
-        var violations = m_violations;
-        var diagonals = m_diagonals;
-        var couplings = m_couplings;
-        var upper = m_upper;
-        var lambda = m_lambda;
-        foreach (int i in starts)
+        var d = Unsafe.Add(ref start, stride) - start;
+        link.Span = d;
+        span = d;
+        var lengthSquared = LaneVector.Dot(d, d);
+        var rest = link.RestSquared;
+        violation = link.Half * (lengthSquared - rest);
+        // A link squeezed to under half its length is solved as if it were half its length, so
+        // that a link of almost nothing cannot fling its ends apart; a link between two pinned
+        // particles (both weights zero) gets a harmless unit row.
+        var diagonal = link.WeightSums * Vector128.MaxNative(lengthSquared, Vector128.Create(0.25f) * rest);
+        return Vector128.ConditionalSelect(Vector128.GreaterThan(diagonal, Vector128<float>.Zero), diagonal, Vector128<float>.One);
+    }
+
+    /// <summary>
+    /// Eliminates a link given the one before it: its span, the inverse <paramref name="pivot"/> and
+    /// multiplier <paramref name="lambda"/> of the link before, which it replaces with its own. Returns the
+    /// link before's upper entry, known only now that the coupling between them is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> EliminateAfter(ref LinkRow link, Vector128<float> diagonal, Vector128<float> violation, LaneVector span,
+        LaneVector spanBefore, ref Vector128<float> pivot, ref Vector128<float> lambda)
+    {
+        var lower = -link.CouplingWeight * LaneVector.Dot(spanBefore, span);
+        var upperBefore = lower * pivot;
+        pivot = Vector128<float>.One / Vector128.MaxNative(diagonal - lower * upperBefore, Vector128.Create(PivotFloor) * diagonal);
+        lambda = (-violation - lower * lambda) * pivot;
+        link.Upper = pivot;
+        link.Lambda = lambda;
+        return upperBefore;
+    }
+
+    /// <summary>
+    /// Up the ropes: each link's multiplier from the one after it, and each particle moved by the links
+    /// on either side of it, by its weight; with <paramref name="masked"/> only in the lanes set in
+    /// <paramref name="moved"/>.
+    /// </summary>
+    void SubstituteAndMove(RopeLanes lanes, ReadOnlySpan<int> batches, ReadOnlySpan<Vector128<float>> moved, bool masked)
+    {
+        int stride = lanes.Batches, last = lanes.Rows - 1;
+        ref var x = ref MemoryMarshal.GetArrayDataReference(lanes.Positions);
+        ref var w = ref MemoryMarshal.GetArrayDataReference(lanes.Weights);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(m_links);
+        if (batches.Length == 1)
         {
-            float inverse = 1f / diagonals[i];
-            upper[i] = couplings[i + 1] * inverse;
-            lambda[i] = -violations[i] * inverse;
-        }
-        for (int k = 1; k < m_passLongest; k++)
-        {
-            for (int r = 0; r < starts.Length; r++)
+            // As on the way down, a batch alone keeps the link after in registers.
+            int b = batches[0];
+            ref var after = ref Unsafe.Add(ref links, last * stride + b);
+            var (span, lambda) = (after.Span, after.Lambda);
+            for (int k = last - 1; k >= 0; k--)
             {
-                if (k >= links[r])
-                    continue;
-                int i = starts[r] + k;
-                float lower = couplings[i];
-                float inverse = 1f / MathF.Max(diagonals[i] - lower * upper[i - 1], PivotFloor * diagonals[i]);
-                upper[i] = couplings[i + 1] * inverse;
-                lambda[i] = (-violations[i] - lower * lambda[i - 1]) * inverse;
+                int at = k * stride + b;
+                ref var link = ref Unsafe.Subtract(ref after, stride);
+                var by = SubstituteBefore(ref link, span, ref lambda) * Unsafe.Add(ref w, at + stride);
+                Move(ref Unsafe.Add(ref x, at + stride), by, masked, moved[0]);
+                span = link.Span;
+                after = ref link;
             }
+        }
+        else
+        {
+            for (int k = last - 1; k >= 0; k--)
+            {
+                for (int p = 0; p < batches.Length; p++)
+                {
+                    int at = k * stride + batches[p];
+                    ref var link = ref Unsafe.Add(ref links, at);
+                    ref var after = ref Unsafe.Add(ref link, stride);
+                    var lambda = after.Lambda;
+                    var by = SubstituteBefore(ref link, after.Span, ref lambda) * Unsafe.Add(ref w, at + stride);
+                    Move(ref Unsafe.Add(ref x, at + stride), by, masked, moved[p]);
+                }
+            }
+        }
+        for (int p = 0; p < batches.Length; p++)
+        {
+            int b = batches[p];
+            ref var link = ref Unsafe.Add(ref links, b);
+            Move(ref Unsafe.Add(ref x, b), -(link.Span * (link.Lambda * Unsafe.Add(ref w, b))), masked, moved[p]);
         }
     }
 
-    /// <summary>Back substitution: each link's multiplier from the one after it.</summary>
-    void Substitute()
+    /// <summary>
+    /// A link's multiplier from the multiplier <paramref name="lambda"/> of the link after it, which it
+    /// replaces with its own; returns how far the links on either side move the particle between them,
+    /// before its weight.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static LaneVector SubstituteBefore(ref LinkRow link, LaneVector spanAfter, ref Vector128<float> lambda)
     {
-        var starts = m_passStarts.AsSpan(0, m_passRopes);
-        var links = m_passLinks.AsSpan(0, starts.Length);
-        var upper = m_upper;
-        var lambda = m_lambda;
-        for (int k = m_passLongest - 2; k >= 0; k--)
-        {
-            for (int r = 0; r < starts.Length; r++)
-            {
-                if (k + 1 >= links[r])
-                    continue;
-                int i = starts[r] + k;
-                lambda[i] -= upper[i] * lambda[i + 1];
-            }
-        }
+        var after = lambda;
+        lambda = link.Lambda - link.Upper * after;
+        link.Lambda = lambda;
+        return link.Span * lambda - spanAfter * after;
     }
 
-    /// <summary>Moves each particle by the links on either side of it, by its weight.</summary>
-    void Apply(Span<Vector3> x, Span<float> w)
-    {
-        var spans = m_spans.AsSpan(0, x.Length);
-        var lambda = m_lambda.AsSpan(0, x.Length);
-        for (int r = 0; r < m_passRopes; r++)
-        {
-            int start = m_passStarts[r], end = start + m_passLinks[r];
-            x[start] -= spans[start] * (lambda[start] * w[start]);
-            for (int i = start + 1; i <= end; i++)
-                x[i] += (spans[i - 1] * lambda[i - 1] - spans[i] * lambda[i]) * w[i];
-        }
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Move(ref LaneVector particle, LaneVector by, bool masked, Vector128<float> moved) =>
+        particle = masked ? LaneVector.Select(moved, particle + by, particle) : particle + by;
 }

@@ -1,4 +1,6 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using static Knotless.Ropes.RopeLanes;
 
 namespace Knotless.Ropes;
 
@@ -6,84 +8,111 @@ namespace Knotless.Ropes;
 /// Light XPBD bending: each inner particle is drawn towards the centroid of itself and its two
 /// neighbours, a little every substep. Every bend is worked out from the same positions before any
 /// particle moves (the bending is soft enough for that to make no difference to the shapes), so the
-/// bends along a rope do not wait on each other: one pass works out each bend's pull, a second moves
-/// each particle by the three bends it belongs to.
+/// bends along a rope do not wait on each other.
 /// </summary>
 /// <remarks>
-/// Bend i joins particles i, i + 1 and i + 2 of the solver's arrays; a bend with no free particle has a
-/// scale of zero and pulls nothing. The passes run rope by rope and never take a triple across two
-/// ropes, so that a rope gone wrong cannot reach its neighbour in the arrays (zero times a NaN is NaN).
+/// Bend k joins rows k, k + 1 and k + 2 of the <see cref="RopeLanes"/>, four ropes at once; a bend with
+/// no free particle, past a rope's end or on a rope without bending has a scale of zero and pulls
+/// nothing. One pass down the rows works out each bend's pull and then moves the particle of that row
+/// by the three bends it belongs to, the last of which it has just worked out: no later bend reads it.
 /// </remarks>
 internal sealed class RopeBending
 {
-    float[] m_rest = [];
-    float[] m_scale = [];
-    Vector3[] m_pulls = [];
-    int[] m_starts = [];
-    int[] m_counts = [];
-    int m_ropes;
+    Vector128<float>[] m_rest = [];
+    Vector128<float>[] m_scale = [];
+    LaneVector[] m_pulls = [];
 
     /// <summary>
     /// Takes the bends with their weights and substep length (<paramref name="alphaTilde"/>, the compliance
     /// over the substep squared), which hold until a rope's length or pins or the substep length change.
     /// </summary>
-    public void Build(List<RopeBody> bodies, ReadOnlySpan<float> w, float alphaTilde)
+    public void Build(RopeLanes lanes, List<RopeBody> bodies, float alphaTilde)
     {
-        Growth.Fit(ref m_rest, w.Length);
-        Growth.Fit(ref m_scale, w.Length);
-        Growth.Fit(ref m_pulls, w.Length);
-        Growth.Fit(ref m_starts, bodies.Count);
-        Growth.Fit(ref m_counts, bodies.Count);
-        m_ropes = 0;
-        foreach (var body in bodies)
+        RopeLanes.Fit(ref m_rest, lanes.Size);
+        RopeLanes.Fit(ref m_scale, lanes.Size);
+        Growth.Fit(ref m_pulls, lanes.Size);
+        var w = lanes.Weights;
+        for (int r = 0; r < bodies.Count; r++)
         {
-            if (!body.HasBending || body.ParticleCount < 3)
+            var body = bodies[r];
+            if (!body.HasBending)
                 continue;
-            m_starts[m_ropes] = body.Start;
-            m_counts[m_ropes] = body.ParticleCount;
-            m_ropes++;
             for (int k = 0; k < body.ParticleCount - 2; k++)
             {
-                int i = body.Start + k;
-                float gradient = (w[i] + 4f * w[i + 1] + w[i + 2]) * (1f / 9f);
-                m_rest[i] = body.BendRest[k];
-                m_scale[i] = gradient > 0f ? 1f / (3f * (gradient + alphaTilde)) : 0f;
+                float gradient = (lanes.At(w, r, k) + 4f * lanes.At(w, r, k + 1) + lanes.At(w, r, k + 2)) * (1f / 9f);
+                lanes.At(m_rest, r, k) = body.BendRest[k];
+                lanes.At(m_scale, r, k) = gradient > 0f ? 1f / (3f * (gradient + alphaTilde)) : 0f;
             }
         }
     }
 
-    public void Apply(Span<Vector3> x, ReadOnlySpan<float> w)
+    public void Apply(RopeLanes lanes)
     {
-        for (int r = 0; r < m_ropes; r++)
+        var x = lanes.Positions;
+        var w = lanes.Weights;
+        var pulls = m_pulls;
+        int stride = lanes.Batches;
+        if (stride == 1)
         {
-            int start = m_starts[r], count = m_counts[r];
-            ApplyToRope(x.Slice(start, count), w.Slice(start, count), m_pulls.AsSpan(start, count),
-                m_rest.AsSpan(start, count), m_scale.AsSpan(start, count));
+            ApplyAlone(lanes);
+            return;
         }
-    }
-
-    /// <summary>The bends of one rope of at least three particles, from its start to its end.</summary>
-    static void ApplyToRope(Span<Vector3> x, ReadOnlySpan<float> w, Span<Vector3> pulls, ReadOnlySpan<float> rest, ReadOnlySpan<float> scale)
-    {
-        int n = x.Length;
-        for (int i = 0; i < n - 2; i++)
+        for (int k = 0; k < lanes.Rows; k++)
         {
-            var d = x[i + 1] - (x[i] + x[i + 1] + x[i + 2]) * (1f / 3f);
-            // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
-            float kept = 0f;
-            if (rest[i] > 0f)
+            for (int b = 0; b < stride; b++)
             {
-                float length = VectorMath.Length(d);
-                kept = length > 1e-9f ? rest[i] / length : 1f;
+                int at = lanes.Index(k, b);
+                var first = Row(x, at);
+                var pull = Pull(first, Row(x, at + stride), Row(x, at + 2 * stride), Row(m_rest, at), Row(m_scale, at));
+                Row(pulls, at) = pull;
+                var before = k >= 1 ? Row(pulls, at - stride) : default;
+                var twoBefore = k >= 2 ? Row(pulls, at - 2 * stride) : default;
+                Row(x, at) = Move(k, first, pull, before, twoBefore, Row(w, at));
             }
-            pulls[i] = d * ((kept - 1f) * scale[i]);
         }
-        pulls[n - 2] = Vector3.Zero;
-        pulls[n - 1] = Vector3.Zero;
-        // Particle j is the first of bend j, the middle of bend j - 1 and the last of bend j - 2.
-        x[0] -= pulls[0] * w[0];
-        x[1] += (pulls[0] * 2f - pulls[1]) * w[1];
-        for (int j = 2; j < n; j++)
-            x[j] += (pulls[j - 1] * 2f - pulls[j] - pulls[j - 2]) * w[j];
+    }
+
+    /// <summary>One batch of ropes alone: the rows and pulls the next bend needs stay in registers.</summary>
+    void ApplyAlone(RopeLanes lanes)
+    {
+        var x = lanes.Positions;
+        var w = lanes.Weights;
+        var (first, middle) = (Row(x, 0), Row(x, 1));
+        LaneVector before = default, twoBefore = default;
+        for (int k = 0; k < lanes.Rows; k++)
+        {
+            var last = Row(x, k + 2);
+            var pull = Pull(first, middle, last, Row(m_rest, k), Row(m_scale, k));
+            Row(x, k) = Move(k, first, pull, before, twoBefore, Row(w, k));
+            (twoBefore, before) = (before, pull);
+            (first, middle) = (middle, last);
+        }
+    }
+
+    /// <summary>The pull of the bend through <paramref name="first"/>, <paramref name="middle"/> and <paramref name="last"/>, as laid out for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static LaneVector Pull(LaneVector first, LaneVector middle, LaneVector last, Vector128<float> rest, Vector128<float> scale)
+    {
+        var d = middle - (first + middle + last) * Vector128.Create(1f / 3f);
+        // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
+        var length = Vector128.Sqrt(LaneVector.Dot(d, d));
+        var kept = Vector128.ConditionalSelect(Vector128.GreaterThan(length, Vector128.Create(1e-9f)), rest / length, Vector128<float>.One);
+        kept = Vector128.ConditionalSelect(Vector128.GreaterThan(rest, Vector128<float>.Zero), kept, Vector128<float>.Zero);
+        return d * ((kept - Vector128<float>.One) * scale);
+    }
+
+    /// <summary>
+    /// Row <paramref name="k"/>'s particle at <paramref name="at"/> moved by its weight: it is the first of
+    /// bend k, the middle of bend k - 1 and the last of bend k - 2 (none before the rope's start).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static LaneVector Move(int k, LaneVector at, LaneVector pull, LaneVector before, LaneVector twoBefore, Vector128<float> weight)
+    {
+        if (k == 0)
+            return at - pull * weight;
+        var by = before * Vector128.Create(2f) - pull;
+        if (k >= 2)
+            by -= twoBefore;
+        return at + by * weight;
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ParticlePairs m_pairs = new();
     readonly StaticContacts m_statics = new();
     readonly ParticleChunks m_chunks = new();
+    readonly RopeLanes m_lanes = new();
     readonly ChainSolve m_chainSolve = new();
     readonly RopeBending m_bending = new();
     readonly ContactList m_contacts = new();
@@ -202,9 +203,10 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         if (!m_tablesStale && bendAlphaTilde == m_tablesBendAlphaTilde)
             return;
-        var weights = m_particles.Weights.AsSpan(0, m_particles.Count);
-        m_chainSolve.Build(m_bodies, weights);
-        m_bending.Build(m_bodies, weights, bendAlphaTilde);
+        m_lanes.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count));
+        m_chainSolve.Build(m_lanes, m_bodies);
+        m_bending.Build(m_lanes, m_bodies, bendAlphaTilde);
+        m_chunks.Invalidate();
         m_tablesStale = false;
         m_tablesBendAlphaTilde = bendAlphaTilde;
     }
@@ -269,10 +271,12 @@ public sealed partial class RopeSolver : IPhysicsSystem
             m_statics.Project(p, Colliders);
             m_pairs.Project(p);
         }
-        m_bending.Apply(p.Positions.AsSpan(0, p.Count), p.Weights);
-        m_chainSolve.Solve(p.Positions, p.Weights, p.Count);
+        m_lanes.Load(p.Positions.AsSpan(0, p.Count));
+        m_bending.Apply(m_lanes);
+        m_chainSolve.Solve(m_lanes);
         if (m_carrying)
-            m_chainSolve.SolveCarried(m_bodies, p.Positions, p.Weights, p.Count);
+            m_chainSolve.SolveCarried(m_lanes, m_bodies);
+        m_lanes.Store(p.Positions.AsSpan(0, p.Count));
         PinFollowing.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
         // The links come out exact to first order; once per step the tethers catch what is left.
         if (index == substeps - 1)
