@@ -30,9 +30,10 @@ public static class HeaviestLevel
         .MaxBy(i => Load(i).firstRopeDatas.Sum(r => r?.RopeSolverData.Positions.Length ?? 0));
 
     /// <summary>The whole game, headless, with the level loaded and ready to play.</summary>
-    public static HeadlessGame Game()
+    /// <param name="services">installs the outside services first (the game's own fallbacks when null)</param>
+    public static HeadlessGame Game(Action<EngineHost>? services = null)
     {
-        var game = new HeadlessGame(startLevel: Number);
+        var game = new HeadlessGame(startLevel: Number, services: services);
         while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
             game.Host.Frames(1);
         return game;

@@ -38,6 +38,8 @@ internal static class CommandLine
         var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels, uncapped };
         var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
         root.Options.Add(verbose);
+        var perf = new Option<bool>("--perf") { Description = "Show the last second's frame time, frames a second, engine / drawing / present split and bytes a frame in a corner of the window (F3 toggles it)" };
+        root.Options.Add(perf);
         root.Validators.Add(r =>
         {
             bool counted = r.GetResult(frames) is not null;
@@ -69,6 +71,7 @@ internal static class CommandLine
                 Levels = result.GetValue(levels) ?? 0,
                 Uncapped = result.GetValue(uncapped),
                 Verbose = result.GetValue(verbose),
+                Perf = result.GetValue(perf),
             });
         });
         return root;

@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     readonly RaylibAudioDevice? m_audio;
     readonly QuitSignal m_quit;
     readonly FrameReport m_frames = new();
+    readonly PerfOverlay m_perf;
     long m_drawingTicks;
     readonly RaylibWindowMode m_windowMode;
     bool m_hadFocus;
@@ -54,7 +55,8 @@ internal sealed class DesktopApp : IDisposable
         m_host.Application.DeviceModel = $"{Environment.OSVersion.Platform} desktop, {Rlgl.GetVersion()} graphics";
 
         m_fonts = FontSet.Load(m_host.Log, m_host.Assets.Root);
-        m_renderer = new FrameRenderer(m_host.Log, m_fonts, keepsFrame: options.Screenshot is not null);
+        m_perf = new PerfOverlay(m_fonts) { Visible = options.Perf };
+        m_renderer = new FrameRenderer(m_host.Log, m_fonts, keepsFrame: options.Screenshot is not null, m_perf);
         m_host.Draw = Draw;
 
         Raylib.InitAudioDevice();
@@ -103,8 +105,11 @@ internal sealed class DesktopApp : IDisposable
             long frameEnd = Stopwatch.GetTimestamp();
             frames++;
 
-            m_frames.Add(m_renderer.DrewScene, Milliseconds(frameEnd - frameStart), Milliseconds(presentStart - engineStart - m_drawingTicks),
-                Milliseconds(m_drawingTicks), Milliseconds(frameEnd - presentStart), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            double frameMs = Milliseconds(frameEnd - frameStart), engineMs = Milliseconds(presentStart - engineStart - m_drawingTicks);
+            double drawingMs = Milliseconds(m_drawingTicks), presentMs = Milliseconds(frameEnd - presentStart);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            m_frames.Add(m_renderer.DrewScene, frameMs, engineMs, drawingMs, presentMs, allocated);
+            m_perf.Add(frameMs, engineMs, drawingMs, presentMs, allocated);
             frameStart = frameEnd;
             if (!m_shownScene && m_renderer.DrewScene)
                 LogFirstScene();
@@ -167,6 +172,8 @@ internal sealed class DesktopApp : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             m_windowMode.ToggleFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            m_perf.Visible = !m_perf.Visible;
     }
 
     void UpdateScreen()

@@ -43,6 +43,8 @@ internal sealed record DesktopOptions
     public int Levels { get; init; }
     /// <summary>Draw frames as fast as the machine can instead of 60 a second, to measure them.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Show the last second's frame figures in a corner of the window from the start (F3 toggles them).</summary>
+    public bool Perf { get; init; }
     /// <summary>Also log the graphics library's info lines.</summary>
     public bool Verbose { get; init; }
 

@@ -16,10 +16,7 @@ internal sealed class FrameReport
     /// <summary>Frames after the first drawn scene that still count as start-up.</summary>
     public const int WarmUpFrames = 60;
 
-    readonly double[] m_frame = new double[Capacity];
-    readonly double[] m_engine = new double[Capacity];
-    readonly double[] m_drawing = new double[Capacity];
-    readonly double[] m_present = new double[Capacity];
+    readonly FrameSamples m_samples = new(Capacity);
     long m_allocated;
     int m_steady;
     int m_warmUp = -1;
@@ -37,11 +34,7 @@ internal sealed class FrameReport
             m_warmUp = Math.Max(-1, m_warmUp - 1);
             return;
         }
-        int slot = m_steady % Capacity;
-        m_frame[slot] = frameMs;
-        m_engine[slot] = engineMs;
-        m_drawing[slot] = drawingMs;
-        m_present[slot] = presentMs;
+        m_samples.Add(frameMs, engineMs, drawingMs, presentMs, allocatedBytes);
         m_allocated += allocatedBytes;
         m_steady++;
     }
@@ -51,17 +44,11 @@ internal sealed class FrameReport
     {
         if (m_steady == 0)
             return $"Ran {Frames} frames, all of them start-up: no steady frame to report";
-        int count = Math.Min(m_steady, Capacity);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Ran {Frames} frames; {count} steady frames: median {Percentile(m_frame, count, 0.5):F2} ms, 99th percentile {Percentile(m_frame, count, 0.99):F2} ms; "
-            + $"median engine {Percentile(m_engine, count, 0.5):F2} ms, drawing {Percentile(m_drawing, count, 0.5):F2} ms, present {Percentile(m_present, count, 0.5):F2} ms; "
+            $"Ran {Frames} frames; {m_samples.Count} steady frames: median {Percentile(FramePart.Whole, 0.5):F2} ms, 99th percentile {Percentile(FramePart.Whole, 0.99):F2} ms; "
+            + $"median engine {Percentile(FramePart.Engine, 0.5):F2} ms, drawing {Percentile(FramePart.Drawing, 0.5):F2} ms, present {Percentile(FramePart.Present, 0.5):F2} ms; "
             + $"{(double)m_allocated / m_steady:F0} managed bytes allocated a frame");
     }
 
-    static double Percentile(double[] values, int count, double fraction)
-    {
-        var sorted = values.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(count - 1, (int)Math.Ceiling(fraction * count) - 1)];
-    }
+    double Percentile(FramePart part, double fraction) => FrameSamples.Percentile(m_samples.All(part).ToArray(), fraction);
 }

@@ -11,6 +11,7 @@ public sealed class MainThreadInbox : Component
 {
     readonly ConcurrentQueue<(double Delay, Action Action)> m_posted = new();
     readonly List<(double Due, Action Action)> m_waiting = [];
+    readonly List<Action> m_due = [];
 
     /// <summary>The queue of the current host, made (and kept across scenes) on first use.</summary>
     public static MainThreadInbox Current =>
@@ -32,19 +33,19 @@ public sealed class MainThreadInbox : Component
         while (m_posted.TryDequeue(out var posted))
             m_waiting.Add((now + posted.Delay, posted.Action));
         // What runs below may post more; that waits for a later frame.
-        var due = new List<Action>();
         for (int i = 0; i < m_waiting.Count; i++)
         {
             if (m_waiting[i].Due <= now)
             {
-                due.Add(m_waiting[i].Action);
+                m_due.Add(m_waiting[i].Action);
                 m_waiting.RemoveAt(i--);
             }
         }
-        foreach (var action in due)
+        for (int i = 0; i < m_due.Count; i++)
         {
-            try { action(); }
+            try { m_due[i](); }
             catch (Exception e) { Log.Exception(e, "a stand-in's posted result"); }
         }
+        m_due.Clear();
     }
 }

@@ -91,6 +91,27 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void With_perf_the_last_seconds_figures_show_in_the_top_left_corner_over_a_dark_panel()
+    {
+        string shot = Path.Combine(m_folder, "perf.png");
+        Run("540x960", "--perf", "--frames", "40", "--screenshot", shot);
+        var picture = PngPicture.Read(shot);
+        int dark = 0, light = 0;
+        for (int y = 8; y < 50; y++)
+        {
+            for (int x = 8; x < 120; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                dark += r + g + b < 160 ? 1 : 0;
+                light += r + g + b > 500 ? 1 : 0;
+            }
+        }
+        Assert.True(dark > 1500, $"only {dark} dark pixels of the panel");
+        Assert.True(light > 60, $"only {light} pixels of its text");
+        Near(DemoScene.BackgroundTop, picture[300, 30], "the backdrop beside the panel");
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_an_error_code_unless_headless()
     {
         var refused = ProgramRun.Start(null, "--demo", "--frames", "3", "--data-dir", m_folder);

@@ -87,4 +87,20 @@ public sealed class RemoteSwitchesFileTests : IDisposable
         Assert.Equal("3", switches.Get("in_startlv", "3"));
         Assert.Equal(1, Errors);
     }
+
+    [Fact]
+    public void Looking_at_the_file_every_second_allocates_nothing_until_it_is_edited()
+    {
+        Write("""{ "Switches": { "show_ad": "1" } }""");
+        var switches = new RemoteSwitchesFile(m_folder, m_log, realNow: 0);
+        switches.Tick(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int second = 2; second <= 60; second++)
+            switches.Tick(second);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Write("""{ "Switches": { "show_ad": "0" } }""");
+        switches.Tick(61);
+        Assert.Equal("0", switches.Get("show_ad", "1"));
+    }
 }

@@ -27,8 +27,9 @@ internal sealed class CameraTargets : IDisposable
     public void Draw(EngineHost host, SceneRenderer scene)
     {
         m_cameras.Clear();
-        foreach (var root in host.Roots)
-            Collect(root);
+        var roots = host.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
         foreach (var camera in m_cameras)
         {
             var picture = camera.TargetTexture!;

@@ -7,7 +7,7 @@ namespace Knotless.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame: the backdrop gradient over the whole window (so the bars beside a letterboxed game
-/// show it too), the 3D scene in the viewport, then the UI. The frame goes straight to the window;
+/// show it too), the 3D scene in the viewport, then the UI and the --perf overlay. The frame goes straight to the window;
 /// when a screenshot is wanted it goes into a render texture the size of the window instead, which the
 /// window then shows and the screenshot saves. Where the pixel budget allows, the 3D scene is drawn
 /// larger and scaled down, which smooths its edges; the UI draws its own smooth edges.
@@ -19,14 +19,17 @@ internal sealed class FrameRenderer : IDisposable
     readonly GpuResources m_gpu;
     readonly SceneRenderer m_scene;
     readonly UiRenderer m_ui;
+    readonly PerfOverlay m_perf;
     RenderTexture2D m_target;
     RenderTexture2D m_scene3d;
     float m_supersampling;
     bool m_windowFrameOpen;
 
     /// <param name="keepsFrame">draw into a render texture, so that the last frame can be saved</param>
-    public FrameRenderer(EngineLog log, FontSet fonts, bool keepsFrame)
+    /// <param name="perf">drawn over the UI</param>
+    public FrameRenderer(EngineLog log, FontSet fonts, bool keepsFrame, PerfOverlay perf)
     {
+        m_perf = perf;
         m_log = log;
         m_keepsFrame = keepsFrame;
         m_gpu = new GpuResources(log);
@@ -67,6 +70,7 @@ internal sealed class FrameRenderer : IDisposable
             m_scene.Draw(host, camera, pixels, screen.Height);
         }
         m_ui.Draw(host);
+        m_perf.Draw(screen.Height);
         if (m_keepsFrame)
             Raylib.EndTextureMode();
     }

@@ -6,4 +6,7 @@ public sealed partial class EngineHost
 
     /// <summary>The shared unit meshes, made on first use.</summary>
     internal Dictionary<string, Mesh> BuiltinMeshes { get; } = [];
+
+    /// <summary>The round meshes of real sizes, fitted to their size on screen.</summary>
+    internal FittedMeshes FittedMeshes { get; } = new();
 }

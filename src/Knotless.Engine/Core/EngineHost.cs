@@ -117,6 +117,7 @@ public sealed partial class EngineHost : IDisposable
         Tweens.RunFrame(Time.DeltaTime, Time.UnscaledDeltaTime);
         Updates.RunLateUpdate(Log);
 
+        FittedMeshes.Fit(Camera.Main, Screen.Viewport.Height);
         Guard("drawing", Draw);
         Sequences.ResumeEndOfFrame();
         Destroys.Process();

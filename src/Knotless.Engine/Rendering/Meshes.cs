@@ -6,20 +6,48 @@ namespace Knotless.Engine;
 /// Built-in meshes, centred on the origin. The parameterless forms are unit shapes shared by
 /// everything on the current host (box 1 × 1 × 1, sphere and ring of diameter 1, cylinder and capsule
 /// of diameter 1 and height 2, plane 1 × 1 facing up); scale them with the object's transform.
+/// Round shapes given their size and no segment counts are shared by size too, and have as many
+/// segments as their size on screen needs (<see cref="FittedMeshes"/>).
 /// </summary>
 public static class Meshes
 {
     public static Mesh Box() => Shared("Box", () => Box(Vector3.One));
 
-    public static Mesh Sphere() => Shared("Sphere", () => Sphere(0.5f));
+    public static Mesh Sphere() => Shared("Sphere", () => Sphere(0.5f, 32, 16));
 
-    public static Mesh Cylinder() => Shared("Cylinder", () => Cylinder(0.5f, 2f));
+    public static Mesh Cylinder() => Shared("Cylinder", () => Cylinder(0.5f, 2f, 32));
 
-    public static Mesh Capsule() => Shared("Capsule", () => Capsule(0.5f, 2f));
+    public static Mesh Capsule() => Shared("Capsule", () => Capsule(0.5f, 2f, 32, 16));
 
     public static Mesh Plane() => Shared("Plane", () => Plane(1f, 1f));
 
-    public static Mesh Ring() => Shared("Ring", () => Ring(0.5f, 0.08f));
+    public static Mesh Ring() => Shared("Ring", () => Ring(0.5f, 0.08f, 48, 12));
+
+    public static Mesh Sphere(float radius) => Fitted("Sphere", radius, 0f, scale =>
+    {
+        int slices = Around(radius, scale, 32);
+        return Sphere(radius, slices, slices / 2);
+    });
+
+    public static Mesh Cylinder(float radius, float height) => Fitted("Cylinder", radius, height, scale =>
+        Cylinder(radius, height, Around(radius, scale, 32)));
+
+    /// <summary>A capsule whose ends have as many segments as their size on screen needs; <paramref name="height"/> includes the ends.</summary>
+    public static Mesh Capsule(float radius, float height) => Fitted("Capsule", radius, height, scale =>
+    {
+        int slices = Around(radius, scale, 32);
+        return Capsule(radius, height, slices, slices / 2);
+    });
+
+    /// <summary>A torus as smooth as its size on screen needs, around and across its tube.</summary>
+    public static Mesh Ring(float radius, float thickness) => Fitted("Ring", radius, thickness, scale =>
+        Ring(radius, thickness, Around(radius + thickness, scale, 48), Around(thickness, scale, 12)));
+
+    static Mesh Fitted(string shape, float a, float b, Func<float, Mesh> build) =>
+        EngineHost.Current.FittedMeshes.Get(shape, a, b, build);
+
+    /// <summary>Segments around a circle of <paramref name="radius"/> world units at <paramref name="scale"/> pixels a unit (0: not known yet, the most).</summary>
+    static int Around(float radius, float scale, int most) => scale > 0f ? RoundDetail.Segments(radius * scale, most) : most;
 
     static Mesh Shared(string name, Func<Mesh> build)
     {
@@ -52,7 +80,7 @@ public static class Meshes
         return b.Build("Box");
     }
 
-    public static Mesh Sphere(float radius, int slices = 32, int stacks = 16)
+    public static Mesh Sphere(float radius, int slices, int stacks)
     {
         var b = new MeshBuilder();
         for (int i = 0; i <= stacks; i++)
@@ -68,7 +96,7 @@ public static class Meshes
         return b.Build("Sphere");
     }
 
-    public static Mesh Cylinder(float radius, float height, int segments = 32)
+    public static Mesh Cylinder(float radius, float height, int segments)
     {
         var b = new MeshBuilder();
         float half = height * 0.5f;
@@ -98,7 +126,7 @@ public static class Meshes
     }
 
     /// <summary>A cylinder with round ends; <paramref name="height"/> includes the ends.</summary>
-    public static Mesh Capsule(float radius, float height, int slices = 32, int stacks = 16)
+    public static Mesh Capsule(float radius, float height, int slices, int stacks)
     {
         var b = new MeshBuilder();
         float offset = MathF.Max(0f, height * 0.5f - radius);
@@ -140,7 +168,7 @@ public static class Meshes
     }
 
     /// <summary>A torus around the y axis: <paramref name="radius"/> to the tube's centre, <paramref name="thickness"/> the tube's radius.</summary>
-    public static Mesh Ring(float radius, float thickness, int segments = 48, int sides = 12)
+    public static Mesh Ring(float radius, float thickness, int segments, int sides)
     {
         var b = new MeshBuilder();
         for (int i = 0; i <= segments; i++)

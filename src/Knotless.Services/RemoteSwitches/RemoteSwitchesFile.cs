@@ -15,6 +15,8 @@ public sealed class RemoteSwitchesFile
     public const double CheckSeconds = 1.0;
 
     readonly string? m_file;
+    // Kept and refreshed: looking at the file once a second then allocates nothing.
+    readonly FileInfo? m_info;
     readonly EngineLog m_log;
     readonly double m_fetchStarted;
     RemoteSwitchesSettings m_settings = new();
@@ -26,6 +28,7 @@ public sealed class RemoteSwitchesFile
     public RemoteSwitchesFile(string? dataFolder, EngineLog log, double realNow)
     {
         m_file = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        m_info = m_file is null ? null : new FileInfo(m_file);
         m_log = log;
         m_fetchStarted = realNow;
         m_lastCheck = realNow;
@@ -93,9 +96,9 @@ public sealed class RemoteSwitchesFile
 
     (DateTime, long)? Stamp()
     {
-        if (m_file is null)
+        if (m_info is null)
             return null;
-        var info = new FileInfo(m_file);
-        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : null;
+        m_info.Refresh();
+        return m_info.Exists ? (m_info.LastWriteTimeUtc, m_info.Length) : null;
     }
 }

@@ -172,7 +172,8 @@ public sealed class AutoPlayer : Component
     public static Vector2 PegOnScreen(GamePlay play, place peg) =>
         OnScreen(play, peg.Transform.Position with { Y = BoardLayout.LiftHeight / 2 });
 
-    static Vector2 OnScreen(GamePlay play, Vector3 world)
+    /// <summary>The window pixel that shows a point of the board.</summary>
+    internal static Vector2 OnScreen(GamePlay play, Vector3 world)
     {
         var p = play.GameCamera!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);

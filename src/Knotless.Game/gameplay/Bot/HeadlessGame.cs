@@ -15,10 +15,12 @@ public sealed class HeadlessGame : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    public HeadlessGame(int startLevel = 1, Level? everyLevel = null, string? assetsFolder = null)
+    /// <param name="services">installs the outside services before the game starts (the game's own fallbacks when null)</param>
+    public HeadlessGame(int startLevel = 1, Level? everyLevel = null, string? assetsFolder = null, Action<EngineHost>? services = null)
     {
         Host = new EngineHost(new EngineHostOptions { AssetsFolder = assetsFolder, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight });
         Host.Prefs.SetInt(Context.AttrName.LevelNum, startLevel);
+        services?.Invoke(Host);
         GameScenes.Register(Host);
         Host.LoadScene(GameScenes.Main);
         if (everyLevel is not null)
