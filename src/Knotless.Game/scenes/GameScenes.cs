@@ -20,6 +20,18 @@ public static class GameScenes
         BoardTemplates.Register(host.Assets);
     }
 
+    /// <summary>
+    /// Reads into the asset store what building <see cref="Main"/> reads (every level, the level
+    /// table, the inventories), so that a program can do it while the boot scene waits.
+    /// </summary>
+    public static void Preload()
+    {
+        LevelCatalogue.LoadMoveLevels();
+        Assets.Load<GameTable.LevelTable_LevelDatas>(GameTable.LevelTable_LevelDatas.ResourcePath);
+        foreach (var inventory in (string[])[BoardInventory.RopesPath, BoardInventory.PinsPath, BoardInventory.HangersPath])
+            Assets.Load<InventoryItemList>(inventory);
+    }
+
     static void BuildBoot() => new SceneObject("Launch").AddComponent<Launch>();
 
     static void BuildMain()
