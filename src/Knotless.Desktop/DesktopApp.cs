@@ -39,11 +39,14 @@ internal sealed class DesktopApp : IDisposable
 
     /// <remarks>
     /// The boot scene starts first and the rest of the start-up runs between its frames: its timed
-    /// wait then covers the window opening, the fonts, the sound device and the shaders' warm-up
-    /// instead of following them. The fonts and the sound device get ready on workers meanwhile.
+    /// wait then covers the window opening, the templates and services, the fonts, the sound device,
+    /// the shaders' warm-up and the main scene's assets instead of following them. The fonts, the
+    /// sound device and the JSON reader get ready on workers meanwhile.
     /// </remarks>
     public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
     {
+        // The settings, the tables and the levels are JSON: the reader's first use is paid meanwhile.
+        _ = Task.Run(JsonReader.WarmUp);
         m_options = options;
         m_quit = quit;
         m_host = HostFactory.Create(options, dataFolder);
@@ -61,7 +64,7 @@ internal sealed class DesktopApp : IDisposable
         BootFrame("window");
         StartupScene.Connect(m_host, options, new RaylibGamepadRumble());
         PlatformServices.WindowMode = m_windowMode;
-        BootFrame("services");
+        BootFrame("templates and services");
 
         m_fonts = FontSet.Load(m_host.Log, fonts.Result);
         m_renderer = new FrameRenderer(m_host.Log, m_fonts, keepsFrame: options.Screenshot is not null);
@@ -159,8 +162,6 @@ internal sealed class DesktopApp : IDisposable
             m_frames.Add(m_renderer.DrewScene, Milliseconds(frameEnd - frameStart), Milliseconds(presentStart - engineStart - m_drawingTicks),
                 Milliseconds(m_drawingTicks), Milliseconds(frameEnd - presentStart), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frameStart = frameEnd;
-            if (!m_shownScene && m_renderer.DrewScene)
-                LogFirstScene();
             if (!m_shownBoard)
                 FollowStartup();
             if (IsLastFrame(frames))
@@ -186,7 +187,7 @@ internal sealed class DesktopApp : IDisposable
         m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The first frame with a scene was on screen {m_timeline.Now:F0} ms after the program started"));
     }
 
-    /// <summary>Until the board shows: notes each scene as it comes, and the first frame with the board.</summary>
+    /// <summary>Until the board shows: notes each scene as it comes, the first frame with a scene and the first with the board.</summary>
     void FollowStartup()
     {
         if (m_host.Scenes.Current != m_scene)
@@ -194,6 +195,8 @@ internal sealed class DesktopApp : IDisposable
             m_scene = m_host.Scenes.Current;
             m_timeline.Mark($"scene {m_scene}");
         }
+        if (!m_shownScene && m_renderer.DrewScene)
+            LogFirstScene();
         if (m_shownScene && GamePlay.Instance is { IsStageReady: true })
             LogFirstBoard();
     }

@@ -27,16 +27,17 @@ internal static class StartupScene
             host.LoadScene(DemoScene.Name);
             return;
         }
-        GameScenes.Register(host);
+        GameScenes.RegisterScenes(host);
         host.LoadScene(GameScenes.Boot);
     }
 
-    /// <summary>The game's outside services and, with --autoplay, the bot; the main scene is their first user.</summary>
+    /// <summary>The main scene's templates, the game's outside services and, with --autoplay, the bot: the main scene is their first user.</summary>
     /// <param name="gamepads">the window's gamepads, where haptics become rumble; null without a window</param>
     public static void Connect(EngineHost host, DesktopOptions options, IGamepadRumble? gamepads)
     {
         if (options.Demo)
             return;
+        GameScenes.RegisterTemplates(host);
         DesktopServices.Install(host, gamepads);
         if (options.Autoplay)
             Autoplay.Start(host, options.Levels);

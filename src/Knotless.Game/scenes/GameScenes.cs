@@ -13,8 +13,20 @@ public static class GameScenes
     /// <summary>Teaches <paramref name="host"/> every scene and template; the program then loads <see cref="Boot"/>.</summary>
     public static void Register(EngineHost host)
     {
+        RegisterScenes(host);
+        RegisterTemplates(host);
+    }
+
+    /// <summary>The two scenes: enough to start the boot, whose wait leaves time for <see cref="RegisterTemplates"/>.</summary>
+    public static void RegisterScenes(EngineHost host)
+    {
         host.Scenes.Register(Boot, BuildBoot);
         host.Scenes.Register(Main, BuildMain);
+    }
+
+    /// <summary>The templates and asset loaders that <see cref="Main"/> builds from; they must be there before it loads.</summary>
+    public static void RegisterTemplates(EngineHost host)
+    {
         ToyCarTemplates.Register(host);
         LevelAssets.RegisterLoaders(host.Assets);
         BoardTemplates.Register(host.Assets);
