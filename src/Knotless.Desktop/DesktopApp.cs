@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Knotless.Desktop.Rendering;
 using Knotless.Engine;
+using Knotless.Game;
 using Knotless.Game.Platform;
 using Raylib_cs;
 
@@ -32,46 +33,99 @@ internal sealed class DesktopApp : IDisposable
     readonly RaylibWindowMode m_windowMode;
     bool m_hadFocus;
     bool m_shownScene;
+    bool m_shownBoard;
+    string? m_scene;
+    long m_lastFrame;
+    readonly StartupTimeline m_timeline = new();
 
+    /// <remarks>
+    /// The boot scene starts first and the rest of the start-up runs between its frames: its timed
+    /// wait then covers the window opening, the templates and services, the fonts, the sound device,
+    /// the shaders' warm-up and the main scene's assets instead of following them. The fonts, the
+    /// sound device and the JSON reader get ready on workers meanwhile.
+    /// </remarks>
     public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
     {
+        // The settings, the tables and the levels are JSON: the reader's first use is paid meanwhile.
+        _ = Task.Run(JsonReader.WarmUp);
         m_options = options;
         m_quit = quit;
         m_host = HostFactory.Create(options, dataFolder);
         m_windowMode = new RaylibWindowMode(m_host);
         m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
-
         RaylibLog.Attach(m_host.Log, options.Verbose);
-        // No high-DPI flag: with it the sizes the library reports drift after a resize.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Knotless");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
-        WindowFit.Apply(m_host.Log, options.WindowWidth, options.WindowHeight);
-        Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        if (options.Fullscreen || m_host.Prefs.GetInt(RaylibWindowMode.FullscreenKey) == 1)
-            Raylib.ToggleBorderlessWindowed();
-        m_host.Application.DeviceModel = $"{Environment.OSVersion.Platform} desktop, {Rlgl.GetVersion()} graphics";
+        var fonts = Task.Run(() => FontSet.Prepare(m_host.Assets.Root));
+        var audio = Task.Run(RaylibAudioDevice.Open);
+        m_timeline.Mark("engine");
 
-        m_fonts = FontSet.Load(m_host.Log, m_host.Assets.Root);
+        StartupScene.Open(m_host, options);
+        m_scene = m_host.Scenes.Current;
+        BootFrame($"scene {m_scene}");
+        OpenWindow();
+        BootFrame("window");
+        StartupScene.Connect(m_host, options, new RaylibGamepadRumble());
+        PlatformServices.WindowMode = m_windowMode;
+        BootFrame("templates and services");
+
+        m_fonts = FontSet.Load(m_host.Log, fonts.Result);
         m_perf = new PerfOverlay(m_fonts) { Visible = options.Perf };
         m_renderer = new FrameRenderer(m_host.Log, m_fonts, keepsFrame: options.Screenshot is not null, m_perf);
-        m_host.Draw = Draw;
+        m_audio = StartAudio(audio.Result);
+        BootFrame("fonts and sound");
+        m_renderer.WarmUp(m_host);
+        BootFrame("shaders");
+        StartupScene.PrepareMain(options);
+        BootFrame("main scene's assets");
 
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            m_audio = new RaylibAudioDevice(m_host.Log, () => m_host.Audio.Volume);
-            m_host.Audio.Device = m_audio;
-        }
-        else
+        m_host.Draw = Draw;
+        // Set last: pacing the start-up's frames would only delay it.
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+    }
+
+    void OpenWindow()
+    {
+        // No high-DPI flag: with it the sizes the library reports drift after a resize.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Knotless");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        WindowFit.Apply(m_host.Log, m_options.WindowWidth, m_options.WindowHeight);
+        Raylib.SetWindowMinSize(270, 480);
+        if (m_options.Fullscreen || m_host.Prefs.GetInt(RaylibWindowMode.FullscreenKey) == 1)
+            Raylib.ToggleBorderlessWindowed();
+        m_host.Application.DeviceModel = $"{Environment.OSVersion.Platform} desktop, {Rlgl.GetVersion()} graphics";
+        UpdateScreen();
+    }
+
+    RaylibAudioDevice? StartAudio(bool ready)
+    {
+        if (!ready)
         {
             m_host.Log.Info("No sound device is ready: the game plays silently");
+            return null;
         }
-        UpdateScreen();
-        StartupScene.Load(m_host, options, new RaylibGamepadRumble());
-        PlatformServices.WindowMode = m_windowMode;
+        var device = new RaylibAudioDevice(m_host.Log, () => m_host.Audio.Volume);
+        m_host.Audio.Device = device;
+        return device;
+    }
+
+    /// <summary>
+    /// An engine frame between two steps of the start-up, before anything is drawn: it keeps the
+    /// boot's clock running, at the real time the step took (the engine still caps a frame).
+    /// </summary>
+    void BootFrame(string step)
+    {
+        m_timeline.Mark(step);
+        m_host.Frame(NextFrameTime(float.MaxValue));
+    }
+
+    /// <summary>The real time since the last engine frame, at most <paramref name="longest"/>.</summary>
+    float NextFrameTime(float longest = MaxFrameTime)
+    {
+        long now = Stopwatch.GetTimestamp();
+        float seconds = m_lastFrame == 0 ? 0f : (float)((now - m_lastFrame) / (double)Stopwatch.Frequency);
+        m_lastFrame = now;
+        return Math.Min(seconds, longest);
     }
 
     public int Run()
@@ -89,6 +143,8 @@ internal sealed class DesktopApp : IDisposable
                 // Nothing to show; keep the window answering until it comes back.
                 m_renderer.Present();
                 frameStart = Stopwatch.GetTimestamp();
+                // The engine stood still meanwhile: the next frame is a short one.
+                NextFrameTime();
                 continue;
             }
             // While the bot plays, the pointer is its own: the mouse would drag the ends elsewhere.
@@ -99,7 +155,7 @@ internal sealed class DesktopApp : IDisposable
 
             long engineStart = Stopwatch.GetTimestamp();
             m_drawingTicks = 0;
-            m_host.Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            m_host.Frame(NextFrameTime());
             long presentStart = Stopwatch.GetTimestamp();
             m_renderer.Present();
             long frameEnd = Stopwatch.GetTimestamp();
@@ -111,8 +167,8 @@ internal sealed class DesktopApp : IDisposable
             m_frames.Add(m_renderer.DrewScene, frameMs, engineMs, drawingMs, presentMs, allocated);
             m_perf.Add(frameMs, engineMs, drawingMs, presentMs, allocated);
             frameStart = frameEnd;
-            if (!m_shownScene && m_renderer.DrewScene)
-                LogFirstScene();
+            if (!m_shownBoard)
+                FollowStartup();
             if (IsLastFrame(frames))
                 break;
         }
@@ -128,13 +184,35 @@ internal sealed class DesktopApp : IDisposable
         m_drawingTicks = Stopwatch.GetTimestamp() - start;
     }
 
-    /// <summary>How long a player waits for the board: from the process's start to the first frame with a scene on screen.</summary>
+    /// <summary>From the process's start to the first frame with a scene on screen.</summary>
     void LogFirstScene()
     {
         m_shownScene = true;
-        using var process = Process.GetCurrentProcess();
-        var waited = DateTime.Now - process.StartTime;
-        m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The first frame with a scene was on screen {waited.TotalMilliseconds:F0} ms after the program started"));
+        m_timeline.Mark("first scene");
+        m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The first frame with a scene was on screen {m_timeline.Now:F0} ms after the program started"));
+    }
+
+    /// <summary>Until the board shows: notes each scene as it comes, the first frame with a scene and the first with the board.</summary>
+    void FollowStartup()
+    {
+        if (m_host.Scenes.Current != m_scene)
+        {
+            m_scene = m_host.Scenes.Current;
+            m_timeline.Mark($"scene {m_scene}");
+        }
+        if (!m_shownScene && m_renderer.DrewScene)
+            LogFirstScene();
+        if (m_shownScene && GamePlay.Instance is { IsStageReady: true })
+            LogFirstBoard();
+    }
+
+    /// <summary>How long a player waits for the board: from the process's start to the first frame with the level ready to play.</summary>
+    void LogFirstBoard()
+    {
+        m_shownBoard = true;
+        m_timeline.Mark("board");
+        m_host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The first frame with the board was on screen {m_timeline.Now:F0} ms after the program started"));
+        m_host.Log.Info(m_timeline.ToString());
     }
 
     static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

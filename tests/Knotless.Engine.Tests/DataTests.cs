@@ -36,6 +36,19 @@ public sealed class DataTests : IDisposable
     }
 
     [Fact]
+    public async Task The_json_readers_warm_up_on_a_worker_leaves_reads_on_this_thread_meanwhile_as_they_were()
+    {
+        var warmUp = Task.Run(JsonReader.WarmUp);
+        for (int i = 0; i < 20; i++)
+        {
+            var row = Assert.Single(JsonReader.Read<SkinRow[]>($"[{{\"SkinId\": {i}, \"Prices\": [{i}]}}]"));
+            Assert.Equal(i, row.SkinId);
+            Assert.Equal([i], row.Prices);
+        }
+        await warmUp;
+    }
+
+    [Fact]
     public void Resources_load_by_path_without_extension_are_cached_and_unknown_paths_give_nothing()
     {
         Directory.CreateDirectory(Path.Combine(m_assets.Path, "Table"));

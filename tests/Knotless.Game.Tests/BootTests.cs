@@ -42,6 +42,25 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_main_scenes_assets_read_ahead_while_the_boot_waits_are_the_very_ones_the_main_scene_plays()
+    {
+        GameScenes.Register(Host);
+        Host.LoadScene(GameScenes.Boot);
+        Host.Frames(1);
+        GameScenes.Preload();
+        var levels = Enumerable.Range(0, LevelCatalogue.Count).Select(i => Assets.Load<Old.Level>(LevelCatalogue.AssetPath(i))).ToArray();
+        Assert.All(levels, level => Assert.NotNull(level));
+
+        Host.Seconds(1f);
+        Assert.Equal(GameScenes.Main, Scenes.Current);
+        var played = GamePlay.Instance!.GameManager!.MoveLevels;
+        Assert.Equal(levels.Length, played.Length);
+        for (int i = 0; i < levels.Length; i++)
+            Assert.Same(levels[i], played[i]);
+        Assert.DoesNotContain(Host.Log.Entries, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_second_boot_component_removes_itself_and_leaves_the_first_in_charge()
     {
         GameScenes.Register(Host);

@@ -12,6 +12,13 @@ internal sealed class RaylibAudioDevice(EngineLog log, Func<float> globalVolume)
     readonly Dictionary<AudioClip, Sound?> m_clips = [];
     readonly Dictionary<AudioSource, Sound> m_voices = [];
 
+    /// <summary>Opens the system's sound device; whether it is ready. Nothing else touches sound meanwhile, so a worker may do it.</summary>
+    public static bool Open()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
+    }
+
     public int VoiceCount => m_voices.Count;
 
     public void Play(AudioSource source)

@@ -49,16 +49,30 @@ internal sealed class FontSet : IDisposable
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    public static FontSet Load(EngineLog log, string assetsFolder)
+    /// <summary>
+    /// Finds the font family and rasterises it, regular and bold side by side. It touches neither the
+    /// graphics context nor the engine, so the program runs it on a worker while the window opens.
+    /// </summary>
+    public static Prepared Prepare(string assetsFolder)
     {
-        if (FindFamily(assetsFolder) is { } family)
+        if (FindFamily(assetsFolder) is not { } family)
+            return new Prepared(null, null, null);
+        var bold = family.Bold is { } file ? Task.Run(() => FontRaster.Rasterise(file, BaseSize, Codepoints)) : null;
+        var regular = FontRaster.Rasterise(family.Regular, BaseSize, Codepoints);
+        return new Prepared(family, regular, bold?.Result);
+    }
+
+    /// <summary>Uploads the prepared fonts (on the GL thread), or falls back to the built-in font.</summary>
+    public static FontSet Load(EngineLog log, Prepared prepared)
+    {
+        if (prepared.Family is { } family)
         {
-            var regular = LoadTtf(family.Regular);
-            var bold = family.Bold is { } b ? LoadTtf(b) : null;
-            if (regular is { } r)
+            if (prepared.Regular is { } raster)
             {
+                var regular = raster.Upload();
+                var bold = prepared.Bold?.Upload() ?? regular;
                 log.Info($"Font: {family.Regular} ({Codepoints.Length} characters)");
-                return new FontSet(log, r, bold ?? r, builtin: false, Codepoints, family.Regular);
+                return new FontSet(log, regular, bold, builtin: false, Codepoints, family.Regular);
             }
             log.Warning($"Font '{family.Regular}' cannot be loaded; using the built-in font");
         }
@@ -106,20 +120,10 @@ internal sealed class FontSet : IDisposable
         m_log.Error($"Text '{text}' has characters the font lacks: {list}");
     }
 
-    static unsafe Font? LoadTtf(string file)
-    {
-        var codepoints = Codepoints;
-        var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount != codepoints.Length)
-            return null;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return font;
-    }
+    /// <summary>The family found and its faces made ready; a face is null when its file cannot be read.</summary>
+    internal sealed record Prepared(Family? Family, FontRaster? Regular, FontRaster? Bold);
 
-    sealed record Family(string Regular, string? Bold);
+    internal sealed record Family(string Regular, string? Bold);
 
     static Family? FindFamily(string assetsFolder)
     {

@@ -12,7 +12,7 @@ namespace Knotless.Desktop.Rendering;
 /// window then shows and the screenshot saves. Where the pixel budget allows, the 3D scene is drawn
 /// larger and scaled down, which smooths its edges; the UI draws its own smooth edges.
 /// </summary>
-internal sealed class FrameRenderer : IDisposable
+internal sealed partial class FrameRenderer : IDisposable
 {
     readonly EngineLog m_log;
     readonly bool m_keepsFrame;
@@ -51,7 +51,7 @@ internal sealed class FrameRenderer : IDisposable
         var bottom = camera?.BackgroundBottom ?? top;
 
         var viewport = screen.Viewport;
-        var pixels = new Engine.Rect(MathF.Round(viewport.X), MathF.Round(viewport.Y), Math.Max(1f, MathF.Round(viewport.Width)), Math.Max(1f, MathF.Round(viewport.Height)));
+        var pixels = ViewportPixels(screen);
         bool enlarged = camera is not null && ChooseSupersampling(pixels) > 1f;
         if (enlarged)
             DrawEnlargedScene(host, camera!, pixels, Engine.Color.Lerp(top, bottom, viewport.Y / screen.Height), Engine.Color.Lerp(top, bottom, viewport.YMax / screen.Height));
@@ -73,6 +73,13 @@ internal sealed class FrameRenderer : IDisposable
         m_perf.Draw(screen.Height);
         if (m_keepsFrame)
             Raylib.EndTextureMode();
+    }
+
+    /// <summary>The game's viewport in whole window pixels.</summary>
+    static Engine.Rect ViewportPixels(ScreenInfo screen)
+    {
+        var viewport = screen.Viewport;
+        return new Engine.Rect(MathF.Round(viewport.X), MathF.Round(viewport.Y), Math.Max(1f, MathF.Round(viewport.Width)), Math.Max(1f, MathF.Round(viewport.Height)));
     }
 
     /// <summary>The window's frame, or the kept frame's texture (made again when the window's size changes).</summary>

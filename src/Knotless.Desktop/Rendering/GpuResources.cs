@@ -187,9 +187,10 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             return White;
         }
+        // Mipmaps made here rather than by the driver, which compiles shaders for that on first use.
+        Raylib.ImageMipmaps(ref image);
         var loaded = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref loaded);
         Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(loaded, TextureWrap.Repeat);
         return loaded;

@@ -10,7 +10,7 @@ namespace Knotless.Desktop.Rendering;
 /// pixel is what a ray through that pixel hits: lit meshes (opaque, then see-through from the back),
 /// then sprites and particles as soft quads.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     // The engine's projection maps depth to 0..1; OpenGL clips at -1..1.
     static readonly Matrix4x4 s_depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -33,19 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(EngineHost host, Camera camera, Rect viewport, int targetHeight)
     {
         Collect(host, camera.Transform.Position);
-        var view = camera.View;
-        var projection = camera.Projection * s_depthToGl;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)viewport.X, (int)(targetHeight - viewport.YMax), (int)viewport.Width, (int)viewport.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
+        Begin(viewport, targetHeight, camera.View, camera.Projection * s_depthToGl);
 
         var light = Light.Main;
         var lightColor = light is null ? Engine.Color.White : light.Color * new Engine.Color(light.Intensity, light.Intensity, light.Intensity);
@@ -62,6 +50,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawSprite(sprite, camera);
         foreach (var particles in m_particles)
             DrawParticles(particles, camera);
+        End();
+    }
+
+    /// <summary>The viewport, the camera's matrices and the depth test for the meshes.</summary>
+    static void Begin(Rect viewport, int targetHeight, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)viewport.X, (int)(targetHeight - viewport.YMax), (int)viewport.Width, (int)viewport.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Draws what is batched and gives the 2D drawing its states back.</summary>
+    static void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -118,15 +127,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             CollectFrom(children[i].Object, eye);
     }
 
-    void DrawMesh(MeshRenderer renderer)
+    void DrawMesh(MeshRenderer renderer) => DrawMesh(renderer.Mesh!, renderer.Material, renderer.Transform.LocalToWorld);
+
+    void DrawMesh(Engine.Mesh engineMesh, Engine.Material material, Matrix4x4 localToWorld)
     {
-        if (m_gpu.MeshOf(renderer.Mesh!) is not { } mesh)
+        if (m_gpu.MeshOf(engineMesh) is not { } mesh)
             return;
-        var material = renderer.Material;
         m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = m_gpu.TextureOf(material.MainTexture);
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         m_lit.SetMaterial(material);
-        Raylib.DrawMesh(mesh, m_material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        Raylib.DrawMesh(mesh, m_material, Matrix4x4.Transpose(localToWorld));
     }
 
     void DrawSprite(SpriteRenderer sprite, Camera camera)

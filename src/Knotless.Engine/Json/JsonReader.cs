@@ -39,6 +39,23 @@ public static class JsonReader
         }
     }
 
+    /// <summary>
+    /// Reads a small document, so that the machinery the reader builds on its first use (about a
+    /// tenth of a second) is ready; any thread may do it, so a program can on a worker at start-up.
+    /// </summary>
+    public static void WarmUp() =>
+        Read<List<WarmUpRecord>>("""[{ "Number": 1, "Real": 0.5, "Flag": true, "Text": "a", "Numbers": [1, 2], "Texts": ["b"] }]""");
+
+    sealed class WarmUpRecord
+    {
+        public int Number { get; set; }
+        public float Real { get; set; }
+        public bool Flag { get; set; }
+        public string Text { get; set; } = "";
+        public List<int> Numbers { get; set; } = [];
+        public string[] Texts { get; set; } = [];
+    }
+
     static readonly JsonSerializerOptions s_writeOptions = new(s_options) { WriteIndented = true };
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, s_writeOptions);

@@ -13,11 +13,35 @@ public static class GameScenes
     /// <summary>Teaches <paramref name="host"/> every scene and template; the program then loads <see cref="Boot"/>.</summary>
     public static void Register(EngineHost host)
     {
+        RegisterScenes(host);
+        RegisterTemplates(host);
+    }
+
+    /// <summary>The two scenes: enough to start the boot, whose wait leaves time for <see cref="RegisterTemplates"/>.</summary>
+    public static void RegisterScenes(EngineHost host)
+    {
         host.Scenes.Register(Boot, BuildBoot);
         host.Scenes.Register(Main, BuildMain);
+    }
+
+    /// <summary>The templates and asset loaders that <see cref="Main"/> builds from; they must be there before it loads.</summary>
+    public static void RegisterTemplates(EngineHost host)
+    {
         ToyCarTemplates.Register(host);
         LevelAssets.RegisterLoaders(host.Assets);
         BoardTemplates.Register(host.Assets);
+    }
+
+    /// <summary>
+    /// Reads into the asset store what building <see cref="Main"/> reads (every level, the level
+    /// table, the inventories), so that a program can do it while the boot scene waits.
+    /// </summary>
+    public static void Preload()
+    {
+        LevelCatalogue.LoadMoveLevels();
+        Assets.Load<GameTable.LevelTable_LevelDatas>(GameTable.LevelTable_LevelDatas.ResourcePath);
+        foreach (var inventory in (string[])[BoardInventory.RopesPath, BoardInventory.PinsPath, BoardInventory.HangersPath])
+            Assets.Load<InventoryItemList>(inventory);
     }
 
     static void BuildBoot() => new SceneObject("Launch").AddComponent<Launch>();

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Knotless.Engine;
+using Raylib_cs;
+
+namespace Knotless.Desktop.Rendering;
+
+internal sealed partial class FrameRenderer
+{
+    /// <summary>
+    /// One frame out of sight, while the boot screen shows, that draws what the board's first frame
+    /// will: the scene's kinds of meshes and quads into the target it will use (made now, at the
+    /// size the window's viewport asks for), and that target scaled into the window. The driver compiles its shader variants for them here; the frame then clears to
+    /// black, as the boot frames are.
+    /// </summary>
+    public void WarmUp(EngineHost host)
+    {
+        var screen = host.Screen;
+        var pixels = ViewportPixels(screen);
+        bool enlarged = ChooseSupersampling(pixels) > 1f;
+        if (enlarged)
+        {
+            int width = (int)MathF.Round(pixels.Width * m_supersampling);
+            int height = (int)MathF.Round(pixels.Height * m_supersampling);
+            Ensure(ref m_scene3d, width, height);
+            Raylib.BeginTextureMode(m_scene3d);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            m_scene.WarmUp(width, height);
+            Raylib.EndTextureMode();
+        }
+        BeginTarget(screen.Width, screen.Height);
+        if (enlarged)
+        {
+            var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
+            Raylib.DrawTexturePro(m_scene3d.Texture, source, new Rectangle(0, 0, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        else
+        {
+            m_scene.WarmUp(screen.Width, screen.Height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (m_keepsFrame)
+            Raylib.EndTextureMode();
+        Present();
+    }
+}
