@@ -10,6 +10,7 @@ namespace Knotless.Ropes;
 internal sealed class ChunkSweep
 {
     int[] m_order = [];
+    int m_ordered;
     float[] m_low = [];
     float[] m_high = [];
     long[] m_overlaps = new long[256];
@@ -69,9 +70,15 @@ internal sealed class ChunkSweep
     /// <summary>Insertion sort of the chunks by the low ends of their intervals, starting from last step's order.</summary>
     void SortOrder(int n)
     {
-        if (m_order.Length != n)
-            m_order = Enumerable.Range(0, n).ToArray();
-        var order = m_order.AsSpan();
+        // A rope fed or cut by its reel changes the chunk count: start again from chunk order, in a kept buffer.
+        if (m_ordered != n)
+        {
+            Growth.Fit(ref m_order, n);
+            for (int i = 0; i < n; i++)
+                m_order[i] = i;
+            m_ordered = n;
+        }
+        var order = m_order.AsSpan(0, n);
         for (int i = 1; i < order.Length; i++)
         {
             int item = order[i];

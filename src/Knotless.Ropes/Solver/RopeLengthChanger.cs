@@ -24,7 +24,7 @@ internal static class RopeLengthChanger
         int feeds = 0;
         for (float left = first; left > spacing + hair && feeds <= RopeSolver.MaxParticles; left -= spacing)
             feeds++;
-        solver.CheckRoom(feeds, $"making {body} {length} long");
+        solver.CheckRoom(feeds, body, length);
         solver.Wake();
         for (; feeds > 0; feeds--)
         {

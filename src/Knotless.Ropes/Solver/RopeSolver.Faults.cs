@@ -24,6 +24,13 @@ public sealed partial class RopeSolver
                 $"The rope solver holds at most {MaxParticles} particles and has {ParticleCount}: {change} needs {more} more");
     }
 
+    /// <summary>As <see cref="CheckRoom(int, string)"/> for a length change, which the reel makes every step: the message is made only for the throw.</summary>
+    internal void CheckRoom(int more, RopeBody body, float length)
+    {
+        if (more > MaxParticles - ParticleCount)
+            CheckRoom(more, $"making {body} {length} long");
+    }
+
     /// <summary>Remembers every particle's position and velocity before a step (finite: the last step's end was checked).</summary>
     void KeepGoodState()
     {
