@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Knotless.Desktop.Rendering;
@@ -39,6 +40,8 @@ internal sealed unsafe class FontRaster
         {
             return null;
         }
+        if (!IsFontFile(data))
+            return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
@@ -55,6 +58,32 @@ internal sealed unsafe class FontRaster
         // Made here rather than by the driver, which compiles shaders for it during the start-up.
         Raylib.ImageMipmaps(&atlas);
         return new FontRaster(glyphs, recs, atlas, size, codepoints.Length);
+    }
+
+    /// <summary>
+    /// A TrueType or OpenType file whose table directory lies inside it. The library's reader trusts
+    /// the directory and reads wherever it points, so anything else (an empty or truncated file, a web
+    /// page saved under the font's name) would crash the process instead of falling back.
+    /// </summary>
+    static bool IsFontFile(ReadOnlySpan<byte> data)
+    {
+        const int Header = 12, Record = 16;
+        if (data.Length < Header)
+            return false;
+        uint tag = BinaryPrimitives.ReadUInt32BigEndian(data);
+        if (tag is not (0x00010000u or 0x74727565u /* true */ or 0x4F54544Fu /* OTTO */))
+            return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (tables == 0 || Header + (long)tables * Record > data.Length)
+            return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var record = data.Slice(Header + i * Record, Record);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > data.Length)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Uploads the atlas (on the GL thread); the font returned owns the glyphs from then on.</summary>
