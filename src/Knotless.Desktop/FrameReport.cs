@@ -5,7 +5,8 @@ namespace Knotless.Desktop;
 /// <summary>
 /// Where the window's frames go: for each steady frame the whole frame, the engine's part, the
 /// drawing's part and the present (where a software rasteriser does most of its work), plus the
-/// managed bytes allocated. The start-up frames (until the first scene is drawn, and a second after,
+/// managed bytes allocated (on average, and in how many frames, since the odd event, such as an
+/// ad arriving, allocates while steady frames do not). The start-up frames (until the first scene is drawn, and a second after,
 /// while shaders are compiled) are left out; the last <see cref="Capacity"/> steady frames are kept,
 /// in arrays made once so that keeping them allocates nothing.
 /// </summary>
@@ -18,6 +19,8 @@ internal sealed class FrameReport
 
     readonly FrameSamples m_samples = new(Capacity);
     long m_allocated;
+    long m_mostAllocated;
+    int m_allocating;
     int m_steady;
     int m_warmUp = -1;
 
@@ -36,6 +39,9 @@ internal sealed class FrameReport
         }
         m_samples.Add(frameMs, engineMs, drawingMs, presentMs, allocatedBytes);
         m_allocated += allocatedBytes;
+        m_mostAllocated = Math.Max(m_mostAllocated, allocatedBytes);
+        if (allocatedBytes > 0)
+            m_allocating++;
         m_steady++;
     }
 
@@ -47,7 +53,7 @@ internal sealed class FrameReport
         return string.Create(CultureInfo.InvariantCulture,
             $"Ran {Frames} frames; {m_samples.Count} steady frames: median {Percentile(FramePart.Whole, 0.5):F2} ms, 99th percentile {Percentile(FramePart.Whole, 0.99):F2} ms; "
             + $"median engine {Percentile(FramePart.Engine, 0.5):F2} ms, drawing {Percentile(FramePart.Drawing, 0.5):F2} ms, present {Percentile(FramePart.Present, 0.5):F2} ms; "
-            + $"{(double)m_allocated / m_steady:F0} managed bytes allocated a frame");
+            + $"{(double)m_allocated / m_steady:F0} managed bytes allocated a frame, in {m_allocating} of {m_steady} frames (the most {m_mostAllocated} B)");
     }
 
     double Percentile(FramePart part, double fraction) => FrameSamples.Percentile(m_samples.All(part).ToArray(), fraction);

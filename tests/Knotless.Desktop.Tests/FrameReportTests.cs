@@ -16,7 +16,7 @@ public sealed class FrameReportTests
             report.Add(drewScene: true, ms, 1, 3, ms - 4, ms == 100 ? 500 : 0);
 
         Assert.Equal("Ran 165 frames; 100 steady frames: median 50.00 ms, 99th percentile 99.00 ms; "
-            + "median engine 1.00 ms, drawing 3.00 ms, present 46.00 ms; 5 managed bytes allocated a frame", report.ToString());
+            + "median engine 1.00 ms, drawing 3.00 ms, present 46.00 ms; 5 managed bytes allocated a frame, in 1 of 100 frames (the most 500 B)", report.ToString());
     }
 
     [Fact]

@@ -58,12 +58,21 @@ internal sealed partial class FrameRenderer : IDisposable
 
         BeginTarget(screen.Width, screen.Height);
         Raylib.ClearBackground(top.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
+        // The enlarged scene brings its own backdrop: the window's is only needed for bars beside it,
+        // and filling it under the scene costs a software rasteriser a whole window of pixels.
+        if (!enlarged || !Covers(pixels, screen))
+            Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
         if (enlarged)
         {
             var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
             var destination = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+            // Copied without blending: where the scene blended (shadows) its texture's alpha is below
+            // one, and blending it again would let the window's backdrop show through.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else if (camera is not null)
         {
@@ -81,6 +90,9 @@ internal sealed partial class FrameRenderer : IDisposable
         var viewport = screen.Viewport;
         return new Engine.Rect(MathF.Round(viewport.X), MathF.Round(viewport.Y), Math.Max(1f, MathF.Round(viewport.Width)), Math.Max(1f, MathF.Round(viewport.Height)));
     }
+
+    static bool Covers(Engine.Rect pixels, ScreenInfo screen) =>
+        pixels.X <= 0 && pixels.Y <= 0 && pixels.Width >= screen.Width && pixels.Height >= screen.Height;
 
     /// <summary>The window's frame, or the kept frame's texture (made again when the window's size changes).</summary>
     void BeginTarget(int width, int height)

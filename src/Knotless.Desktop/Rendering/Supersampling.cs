@@ -2,14 +2,15 @@ namespace Knotless.Desktop.Rendering;
 
 /// <summary>
 /// How much larger the 3D scene is drawn before it is scaled down, which smooths its edges (render
-/// textures have no multisampling). Software rasterisers pay for every pixel, so the enlarged pass
-/// keeps within a pixel budget: twice the size for a small window, one and a half for a middling one,
-/// none above about a megapixel, where the pixels are small enough to hide the steps.
+/// textures have no multisampling, and the window's own multisampling costs a software rasteriser as
+/// much as drawing at twice the size). Software rasterisers pay for every pixel, so the enlarged pass
+/// keeps within a pixel budget: twice the size for a small window, one and a half for the default
+/// 540 x 960, none above about half a megapixel, where the pixels are small enough to hide the steps.
 /// </summary>
 internal static class Supersampling
 {
-    /// <summary>The most pixels the enlarged pass may have: a 540 x 960 scene at twice its size.</summary>
-    public const long PixelBudget = 2_100_000;
+    /// <summary>The most pixels the enlarged pass may have: a 540 x 960 scene at one and a half times its size.</summary>
+    public const long PixelBudget = 1_200_000;
 
     static readonly float[] s_factors = [2f, 1.5f];
 
