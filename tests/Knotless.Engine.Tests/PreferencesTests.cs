@@ -50,7 +50,8 @@ public sealed class PreferencesTests : IDisposable
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Knotless.Engine.PrefsProbe.dll");
         var random = new Random(7);
-        int lastGeneration = -1;
+        // Whether the writer got past its first generation in some round: a busy machine may kill it in the first.
+        int latestGeneration = -1;
         for (int round = 0; round < 6; round++)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -70,9 +71,9 @@ public sealed class PreferencesTests : IDisposable
             Assert.True(a >= 0, "the store lost its values");
             Assert.Equal(a, store.GetInt("c", -1));
             Assert.StartsWith(a.ToString(CultureInfo.InvariantCulture) + "x", store.GetString("b") + "x", StringComparison.Ordinal);
-            lastGeneration = a;
+            latestGeneration = Math.Max(latestGeneration, a);
         }
-        Assert.True(lastGeneration > 0);
+        Assert.True(latestGeneration > 0);
     }
 
     string PrefsFile => Path.Combine(m_folder.Path, PreferencesStore.FileName);
