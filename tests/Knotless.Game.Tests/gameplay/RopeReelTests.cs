@@ -4,7 +4,7 @@ namespace Knotless.Game.Tests;
 
 /// <summary>
 /// The hanger pays rope out and takes it in while an end is carried, so a moved rope lies with the
-/// same slack under any peg, the slack the levels store their ropes with. Level 1: the yellow rope (rank 0) on peg 3 crosses the green one
+/// same slack under any peg, the slack the levels store their ropes with; it draws a held-back rope taut. Level 1: the yellow rope (rank 0) on peg 3 crosses the green one
 /// (rank 1) on peg 2; these moves leave both ropes crossed, so neither completes and retracts.
 /// </summary>
 public sealed class RopeReelTests : IDisposable
@@ -51,8 +51,26 @@ public sealed class RopeReelTests : IDisposable
         Assert.Same(moved.Handle, m_game.Board.places[to].handle);
         Assert.False(moved.IsRopeComplete);
         float straight = Vector3.Distance(moved.TopHandlePos, moved.Handles[1].Position);
-        Assert.Equal(straight + moved.GetComponent<RopeReel>()!.Slack, moved.mQivRope!.Body!.RestLength, 2);
+        Assert.Equal(straight + RopeReel.DefaultSlack, moved.mQivRope!.Body!.RestLength, 2);
         Assert.Equal(stillLength, still.mQivRope!.Body!.RestLength, 4);
+    }
+
+    [Fact]
+    public void A_held_back_rope_is_drawn_taut_at_rest_and_given_its_slack_back_when_it_is_no_longer_held()
+    {
+        var rope = m_game.Board.places[3].handle!.Rope!;
+        var reel = rope.GetComponent<RopeReel>()!;
+        var body = rope.mQivRope!.Body!;
+        float straight = Vector3.Distance(rope.TopHandlePos, rope.Handles[1].Position);
+
+        reel.HeldBack = true;
+        m_game.Host.Seconds(1f);
+        Assert.Equal(straight + RopeReel.TautSlack, body.RestLength, 2);
+        Assert.False(rope.IsRopeComplete);
+
+        reel.HeldBack = false;
+        m_game.Host.Seconds(1f);
+        Assert.Equal(straight + RopeReel.DefaultSlack, body.RestLength, 2);
     }
 
     void Tap(int from, int to)

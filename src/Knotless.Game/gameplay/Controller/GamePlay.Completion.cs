@@ -7,7 +7,8 @@ namespace Knotless.Game;
 /// The completion check: a rope completes when its end rests on a peg, it touches no rope that is
 /// still tangled, and its segment from the hanger to its peg crosses no other incomplete rope's. It
 /// runs when a lowering ends and then every 0.3 s while nothing is pressed or moving, which completes
-/// a rope whose only obstacle was a contact that has since ended.
+/// a rope whose only obstacle was a contact that has since ended; meanwhile the hanger draws such a
+/// rope taut (<see cref="RopeReel.HeldBack"/>), which ends the contact.
 /// </summary>
 public sealed partial class GamePlay
 {
@@ -50,9 +51,10 @@ public sealed partial class GamePlay
         {
             if (rope.Handle is not { } end || rope.IsRopeComplete)
                 continue;
-            if (end.IsUp || end.IsMoving || TouchesTangledRope(rope, ropes))
-                continue;
-            if (!CrossesAnother(rope, ropes))
+            bool down = !end.IsUp && !end.IsMoving, touching = TouchesTangledRope(rope, ropes), crosses = CrossesAnother(rope, ropes);
+            if (rope.GetComponent<RopeReel>() is { } reel)
+                reel.HeldBack = down && touching && !crosses;
+            if (down && !touching && !crosses)
             {
                 rope.OnRopeComplete();
                 completed++;

@@ -12,7 +12,7 @@ namespace Knotless.Forge;
 /// rope's movable end is an object of the board's own engine host and travels the game's
 /// <see cref="EndPath"/> on the host's physics steps, just before the solver steps, as in the game.
 /// Ropes are laid out as the game lays them out, as long as the level stores them, and the hanger
-/// reels the carried rope's slack by the game's <see cref="ReelLength"/>.
+/// reels every rope's slack by the game's <see cref="RopeReel.Wanted"/> and <see cref="ReelLength"/>.
 /// Ropes complete as the game completes them: when an end lands, and then every check interval while
 /// no end moves, each rope the crossing rule frees completes unless it touches a rope that is still
 /// tangled; a completed rope retracts into the hanger.
@@ -166,14 +166,17 @@ internal sealed class MoveBoard : IDisposable
             CheckCompletion();
     }
 
-    /// <summary>Pays the carried rope out or takes it in, as the game's reel does before the step's tweens.</summary>
+    /// <summary>Reels each rope still on the board as the game's reel does before the step's tweens: the carried one quickly, the others slowly, a held-back one taut.</summary>
     void Reel()
     {
-        if (m_carried < 0)
-            return;
-        var rope = m_ropes[m_carried];
-        if (ReelLength.Next(rope.RestLength, m_hooks[m_carried], m_ends[m_carried].Position, RopeReel.DefaultSlack, RopeReel.DefaultSpeed, LevelBoard.StepSeconds) is { } length)
-            rope.ChangeLength(length);
+        for (var rank = 0; rank < m_ropes.Length; rank++)
+        {
+            if (m_done[rank])
+                continue;
+            var (slack, speed, spare) = RopeReel.Wanted(rank == m_carried, rank != m_carried && IsHeldBack(rank));
+            if (ReelLength.Next(m_ropes[rank].RestLength, m_hooks[rank], m_ends[rank].Position, slack, speed, LevelBoard.StepSeconds, spare) is { } length)
+                m_ropes[rank].ChangeLength(length);
+        }
     }
 
     /// <summary>Completes each rope the rule has freed that touches no rope still tangled.</summary>
