@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Knotless.Game;
+using Knotless.Game.Old;
 using Spectre.Console;
 
 namespace Knotless.Forge;
@@ -15,11 +16,21 @@ internal static class LevelsCommand
         command.SetAction(result =>
         {
             var folder = AssetsFolder.Find(result.GetValue(assets));
-            var made = AnsiConsole.Progress().Start(context =>
+            List<Level> made;
+            try
             {
-                var task = context.AddTask("Making levels", maxValue: LevelCatalogue.Count);
-                return LevelForge.Make(result.GetValue(seed), _ => task.Increment(1));
-            });
+                made = AnsiConsole.Progress().Start(context =>
+                {
+                    var task = context.AddTask("Making levels", maxValue: LevelCatalogue.Count);
+                    return LevelForge.Make(result.GetValue(seed), _ => task.Increment(1));
+                });
+            }
+            catch (NoSoundLevelException e)
+            {
+                // The shipped levels stay as they are.
+                AnsiConsole.MarkupLine($"[red]{Markup.Escape(e.Message)}[/]");
+                return 1;
+            }
             LevelForge.Write(folder, made);
             AnsiConsole.MarkupLine($"Wrote {made.Count} levels to [bold]{Markup.Escape(folder)}[/]");
             return 0;

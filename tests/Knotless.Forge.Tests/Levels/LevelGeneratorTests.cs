@@ -25,6 +25,14 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void A_level_no_design_makes_soundly_is_named_for_the_levels_command_to_report()
+    {
+        var failure = Assert.Throws<NoSoundLevelException>(() => LevelGenerator.GenerateOne<object>(LevelGenerator.DefaultSeed, 7, [], _ => null));
+
+        Assert.StartsWith("No candidate design makes a sound level 7 (", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Both_the_lower_and_the_higher_rope_lie_on_top_somewhere()
     {
         var crossings = s_designs.SelectMany(d => d.Crossings).ToList();

@@ -55,7 +55,7 @@ internal static class LevelGenerator
             .Select(design => (Design: design, Made: make(design)))
             .FirstOrDefault(m => m.Made is not null);
         return made.Made is null
-            ? throw new InvalidOperationException($"No candidate design makes a sound level {number} ({target})")
+            ? throw new NoSoundLevelException($"No candidate design makes a sound level {number} ({target}): nothing was written")
             : (made.Design, made.Made);
     }
 
