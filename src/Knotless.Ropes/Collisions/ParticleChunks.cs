@@ -57,9 +57,9 @@ internal sealed class ParticleChunks
         foreach (var body in bodies)
         {
             if (body.StartPin is { } start)
-                Margins[body.Start] = baseMargin + 1.5f * Vector3.Distance(start.From, start.To);
+                Margins[body.Start] = baseMargin + 1.5f * start.Travel;
             if (body.EndPin is { } end)
-                Margins[body.EndIndex] = baseMargin + 1.5f * Vector3.Distance(end.From, end.To);
+                Margins[body.EndIndex] = baseMargin + 1.5f * end.Travel;
         }
         LaidOut = !Holds(p);
         if (LaidOut)
