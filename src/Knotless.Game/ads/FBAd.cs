@@ -212,7 +212,6 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
         view.Register(Host);
         banners[idIdx] = view;
         string name = SlotName(AdPlacement.Banner, idIdx);
-        int slot = idIdx;
         view.DidLoad += () =>
         {
             Logger.Log("FacebookBannerAd view loaded.");
@@ -221,7 +220,7 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
             m_bannerTask?.OnAdCompletedSuccess(Advertiser);
             ReportAd(AdAction.Loaded, AnalyticsAdType.Banner, name);
             ReportAd(AdAction.Show, AnalyticsAdType.Banner, name);
-            Logger.Log(string.Format("ShowBanner-done:{0}_{1}", Advertiser, slot));
+            Logger.Log(string.Format("ShowBanner-done:{0}_{1}", Advertiser, idIdx));
         };
         view.DidFailWithError += message =>
         {

@@ -14,8 +14,6 @@ public sealed class SimulatedAdMob(WatchedSettings<AdsSettings> settings) : IAdM
 
     readonly SimulatedNetworkCore m_core = new(settings, all => all.AdMob, _ => "AdMob");
 
-    public SimulatedNetworkCore Core => m_core;
-
     public float DeviceScale => m_core.AllSettings.DeviceScale;
 
     public void Initialize(Action<string> onComplete)

@@ -17,8 +17,6 @@ public sealed class SimulatedAdMobBannerView(SimulatedNetworkCore core, float he
 
     public float WidthInPixels => ScreenInfo.ReferenceWidth;
 
-    public bool Visible => m_banner.Visible;
-
     public void Load() => m_banner.Load(heightPixels, () => Loaded?.Invoke(), message => FailedToLoad?.Invoke(message));
 
     public void Show() => m_banner.Shown = true;

@@ -10,8 +10,6 @@ public sealed class SimulatedAudienceNetwork(WatchedSettings<AdsSettings> settin
 {
     readonly SimulatedNetworkCore m_core = new(settings, all => all.AudienceNetwork, _ => "Audience Network");
 
-    public SimulatedNetworkCore Core => m_core;
-
     /// <summary>Every view made, the disposed ones too, oldest first.</summary>
     public List<SimulatedAudienceAdView> Views { get; } = [];
 
