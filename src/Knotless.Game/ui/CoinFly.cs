@@ -83,7 +83,7 @@ public sealed class CoinFly : Component
     /// <summary>The burst has spread the coins: they fly one after another into the counter.</summary>
     public void OnCoinFlyAnimEnd()
     {
-        var coins = FlyCoinsAnim!.Transform.Children.ToList();
+        var coins = FlyCoinsAnim!.Transform.Children;
         int n = coins.Count;
         int per = Math.Max(1, m_num / n);
         int rem = m_num;

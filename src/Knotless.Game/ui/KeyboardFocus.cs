@@ -27,15 +27,12 @@ public sealed class KeyboardFocus : Component
         int step = keys.WasPressed(Key.Tab) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Down) ? +1
             : keys.WasPressed(Key.Left) || keys.WasPressed(Key.Up) ? -1
             : 0;
-        // The buttons are gathered only while the keyboard is in use, not on every frame of play.
-        if (step != 0 || m_focused is not null)
-        {
-            var buttons = Candidates();
-            if (m_focused is not null && !buttons.Contains(m_focused))
-                m_focused = null;
-            if (step != 0)
-                Step(buttons, step);
-        }
+        // The buttons are gathered into a sorted list only when the focus moves; on other frames the
+        // focused one is only checked where it stands.
+        if (m_focused is not null && !IsCandidate(m_focused))
+            m_focused = null;
+        if (step != 0)
+            Step(Candidates(), step);
         if (keys.WasPressed(Key.Enter))
             m_focused?.Press();
         if (m_focused is not null && !Exists(m_focused))
@@ -51,23 +48,33 @@ public sealed class KeyboardFocus : Component
         m_focused = buttons[((at + by) % buttons.Count + buttons.Count) % buttons.Count];
     }
 
+    /// <summary>The screen in front: the last live pop-up with a button, else the in-game screen while it shows.</summary>
+    static SceneObject? Front()
+    {
+        if (UIManager.Instance is not { } manager)
+            return null;
+        if (manager.Popup is { } popup)
+        {
+            var children = popup.Transform.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i].Object;
+                if (child.ActiveInHierarchy && child.GetComponentInChildren<Button>() is not null)
+                    return child;
+            }
+        }
+        return manager.GameScreen?.Object is { ActiveInHierarchy: true } screen ? screen : null;
+    }
+
+    /// <summary>Whether <paramref name="button"/> is one of <see cref="Candidates"/>, without gathering them.</summary>
+    static bool IsCandidate(Button button) =>
+        Front() is { } front && !button.IsDestroyed && button.Object.ActiveInHierarchy && button.IsInteractable
+        && button.Transform.IsChildOf(front.Transform);
+
     /// <summary>The live buttons of the screen in front, top to bottom and left to right.</summary>
     static List<Button> Candidates()
     {
-        var manager = UIManager.Instance;
-        if (manager is null)
-            return [];
-        SceneObject? front = null;
-        if (manager.Popup is { } popup)
-        {
-            foreach (var child in popup.Transform.Children)
-            {
-                if (child.Object.ActiveInHierarchy && child.Object.GetComponentInChildren<Button>() is not null)
-                    front = child.Object;
-            }
-        }
-        front ??= manager.GameScreen?.Object is { ActiveInHierarchy: true } screen ? screen : null;
-        if (front is null)
+        if (Front() is not { } front)
             return [];
         return [.. front.GetComponentsInChildren<Button>()
             .Where(b => b.IsInteractable)

@@ -7,8 +7,6 @@ namespace Knotless.Game.UI;
 /// <summary>While a peg key (1 to 5) is held, each peg shows its key's number just under it.</summary>
 public sealed class PegNumbers : Component
 {
-    static readonly Key[] s_pegKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
-
     /// <summary>One label per peg, left to right.</summary>
     public TextLabel[] Numbers = [];
 
@@ -23,7 +21,7 @@ public sealed class PegNumbers : Component
 
     static bool AnyPegKeyHeld(KeyInput keys)
     {
-        foreach (var key in s_pegKeys)
+        foreach (var key in KeyboardPlay.PegKeys)
         {
             if (keys.IsHeld(key))
                 return true;

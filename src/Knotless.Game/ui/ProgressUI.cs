@@ -25,10 +25,10 @@ public sealed class ProgressUI : Component
     {
         var current = lv.ToString(CultureInfo.InvariantCulture);
         var next = (lv + 1).ToString(CultureInfo.InvariantCulture);
-        foreach (var label in new[] { CurrLevelNum1, CurrLevelNum2 })
-            label?.Text = current;
-        foreach (var label in new[] { NextLevelNum1, NextLevelNum2 })
-            label?.Text = next;
+        CurrLevelNum1?.Text = current;
+        CurrLevelNum2?.Text = current;
+        NextLevelNum1?.Text = next;
+        NextLevelNum2?.Text = next;
     }
 
     public void SetProgresss(float p)

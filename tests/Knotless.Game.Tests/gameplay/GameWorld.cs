@@ -50,5 +50,20 @@ public sealed class GameWorld : IDisposable
         Host.Frames(1);
     }
 
+    /// <summary>Runs frames until the carried rope end is up and at rest over its peg.</summary>
+    public void UntilLifted() => Until(() => Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
+
+    /// <summary>Runs frames until no rope end is carried and no rope moves.</summary>
+    public void UntilStill() => Until(() => Play.CurrentRopeHandle is null && !Play.HasRopeMoving(), 5f);
+
+    /// <summary>One move by taps: lifts the end on peg <paramref name="from"/>, sets it down on peg <paramref name="to"/> and waits until the board is still.</summary>
+    public void Move(int from, int to)
+    {
+        TapPeg(from);
+        UntilLifted();
+        TapPeg(to);
+        UntilStill();
+    }
+
     public void Dispose() => m_world.Dispose();
 }

@@ -19,16 +19,6 @@ public sealed class MoveTests : IDisposable
 
     handle Yellow => m_game.Board.places[3].handle ?? m_game.Board.Ropes[0].Handle!;
 
-    void Settle() => m_game.Until(() => m_game.Play.CurrentRopeHandle is null && !m_game.Play.HasRopeMoving(), 5f);
-
-    void Move(int from, int to)
-    {
-        m_game.TapPeg(from);
-        m_game.Until(() => m_game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
-        m_game.TapPeg(to);
-        Settle();
-    }
-
     string MovesShown => UIManager.Instance!.GameScreen!.MoveNumText!.Text;
 
     [Fact]
@@ -42,7 +32,7 @@ public sealed class MoveTests : IDisposable
         Assert.Equal(BoardLayout.LiftHeight, yellow.Transform.Position.Y, 3);
 
         m_game.TapPeg(3);
-        Settle();
+        m_game.UntilStill();
         Assert.Equal(0, m_game.Play.MovedCount);
         Assert.False(yellow.NeedGoBack);
         Assert.Equal(rest, yellow.Transform.Position.Y, 3);
@@ -58,10 +48,10 @@ public sealed class MoveTests : IDisposable
         m_game.TapPeg(4);
         Assert.Equal(1, m_game.Play.MovedCount);
         Assert.Equal("3", MovesShown);
-        Settle();
+        m_game.UntilStill();
         Assert.Equal("2", MovesShown);
 
-        Move(4, 3);
+        m_game.Move(4, 3);
         Assert.Equal(2, m_game.Play.MovedCount);
         Assert.Equal("1", MovesShown);
     }
@@ -74,7 +64,7 @@ public sealed class MoveTests : IDisposable
         m_game.Until(() => yellow.IsUp, 1f);
         // The press starts a drag of the hovering end towards the pressed peg, which its release ends.
         m_game.TapPeg(2);
-        Settle();
+        m_game.UntilStill();
         Assert.Equal(0, m_game.Play.MovedCount);
         Assert.Same(yellow, m_game.Board.places[3].handle);
         Assert.NotSame(yellow, m_game.Board.places[2].handle);
@@ -99,7 +89,7 @@ public sealed class MoveTests : IDisposable
         }
         m_game.Host.Seconds(0.5f);
         m_game.Host.Pointer.Up(goal);
-        Settle();
+        m_game.UntilStill();
         Assert.Same(m_game.Board.places[lands], yellow.Place);
         Assert.Equal(lands == 3 ? 0 : 1, m_game.Play.MovedCount);
     }
@@ -119,13 +109,13 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void After_the_last_allowed_move_presses_are_ignored_and_the_tangled_level_fails()
     {
-        Move(3, 4);
-        Move(4, 3);
+        m_game.Move(3, 4);
+        m_game.Move(4, 3);
         m_game.TapPeg(3);
         m_game.Until(() => Yellow.IsUp, 1f);
         m_game.TapPeg(4);
         Assert.False(m_game.Play.CanMove);
-        Settle();
+        m_game.UntilStill();
         Assert.Equal("0", MovesShown);
         m_game.TapPeg(4);
         m_game.Host.Frames(3);
@@ -138,7 +128,7 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void Uncrossing_both_ropes_completes_them_in_one_pass_a_combo_of_two_and_wins_the_level()
     {
-        Move(3, 0);
+        m_game.Move(3, 0);
         m_game.Until(() => m_game.Board.Ropes.All(r => r.IsRopeComplete), 2f);
         m_game.Host.Seconds(0.35f);
         Assert.Equal(2, m_game.Play.RewardCount);
@@ -154,7 +144,7 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void Presses_while_loading_and_in_the_result_are_ignored_and_restart_reloads_the_level()
     {
-        Move(3, 4);
+        m_game.Move(3, 4);
         m_game.Host.Keys.Press(Key.R);
         m_game.Host.Frames(1);
         Assert.False(m_game.Play.IsStageReady);
@@ -165,7 +155,7 @@ public sealed class MoveTests : IDisposable
         Assert.Equal(0, m_game.Play.MovedCount);
         Assert.Equal(3, Yellow.Place!.PosIndex);
 
-        Move(3, 0);
+        m_game.Move(3, 0);
         m_game.Until(() => m_game.Play.GameState == GameState.Result, 2f);
         m_game.TapPeg(2);
         // The win cleared the restart count; a restart during the celebration is refused.
@@ -235,7 +225,7 @@ public sealed class MoveTests : IDisposable
             ropes[0].CollisionRopes.Add(carried);
             ropes[1].CollisionRopes.Add(carried);
         });
-        Move(3, 0);
+        m_game.Move(3, 0);
         Assert.False(ropes[0].IsRopeComplete);
         m_game.Until(() => heldSteps <= 0, 2f);
         float released = Time.Now;

@@ -13,17 +13,9 @@ public sealed class ResultTests : IDisposable
 
     public void Dispose() => m_game.Dispose();
 
-    void Move(int from, int to)
+    void Click(string path, Transform screen)
     {
-        m_game.TapPeg(from);
-        m_game.Until(() => m_game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
-        m_game.TapPeg(to);
-        m_game.Until(() => m_game.Play.CurrentRopeHandle is null && !m_game.Play.HasRopeMoving(), 5f);
-    }
-
-    void Click(string path, MonoScreen screen)
-    {
-        var rect = screen.Transform.Find(path)!.Object.GetComponent<RectTransform>()!;
+        var rect = screen.Find(path)!.Object.GetComponent<RectTransform>()!;
         m_game.Host.Pointer.Down(rect.ScreenRect.Center);
         m_game.Host.Frames(1);
         m_game.Host.Pointer.Up(rect.ScreenRect.Center);
@@ -32,9 +24,9 @@ public sealed class ResultTests : IDisposable
 
     void Lose()
     {
-        Move(3, 4);
-        Move(4, 3);
-        Move(3, 4);
+        m_game.Move(3, 4);
+        m_game.Move(4, 3);
+        m_game.Move(3, 4);
         m_game.Until(() => FailScreen.Instance is not null, 3f);
         m_game.Host.Frames(1);
     }
@@ -50,7 +42,7 @@ public sealed class ResultTests : IDisposable
     [Fact]
     public void A_win_shows_the_success_screen_and_Next_pays_five_coins_a_level_and_loads_the_next_level()
     {
-        Move(3, 0);
+        m_game.Move(3, 0);
         m_game.Until(() => SuccScreen.Instance is not null, 5f);
         var screen = SuccScreen.Instance!;
         m_game.Host.Frames(2);
@@ -61,8 +53,8 @@ public sealed class ResultTests : IDisposable
         Assert.Equal("x2", screen.RewardNumText!.Text);
         Assert.Equal(10, screen.RewardCoin);
 
-        Click("Card/Next", new MonoScreen(screen.Transform));
-        Click("Card/Next", new MonoScreen(screen.Transform));
+        Click("Card/Next", screen.Transform);
+        Click("Card/Next", screen.Transform);
         m_game.UntilReady();
         Assert.Equal(5, GGame.Game.User.Coins.Value);
         Assert.Equal(2, m_game.Play.CurrentLevel);
@@ -84,7 +76,7 @@ public sealed class ResultTests : IDisposable
         Assert.Equal(3, m_game.Play.MovedCount);
         Assert.Equal("3", UIManager.Instance!.GameScreen!.MoveNumText!.Text);
         Assert.True(m_game.Play.CanMove);
-        Move(4, 0);
+        m_game.Move(4, 0);
         m_game.Until(() => m_game.Play.GameState == GameState.Result, 3f);
         Assert.Equal(2, GGame.Game.User.LevelNum);
     }
@@ -135,7 +127,7 @@ public sealed class ResultTests : IDisposable
     [Fact]
     public void Tab_moves_the_focus_ring_over_the_success_screens_buttons_and_Enter_presses_the_focused_one()
     {
-        Move(3, 0);
+        m_game.Move(3, 0);
         m_game.Until(() => SuccScreen.Instance is not null, 5f);
         m_game.Host.Frames(2);
         var focus = UIManager.Instance!.GetComponent<KeyboardFocus>()!;
@@ -166,13 +158,10 @@ public sealed class ResultTests : IDisposable
     {
         Ads.Switches = new EveryLevel();
         var silent = Network(Answer.Silent);
-        Move(3, 0);
+        m_game.Move(3, 0);
         m_game.Until(() => SuccScreen.Instance is not null, 15f);
         Assert.True(m_game.Host.Log.Contains("did not answer its Interstitial request"));
         Assert.True(silent.Asked >= 1);
         Assert.Equal(2, GGame.Game.User.LevelNum);
     }
-
-    /// <summary>A screen's transform, for clicking its parts by path.</summary>
-    sealed record MonoScreen(Transform Transform);
 }

@@ -37,7 +37,7 @@ public sealed class StarsAndHintTests
         Assert.Equal(1, LevelPar.Instance!.Par);
         Assert.Equal("par 1", LevelPar.Instance.ParText!.Text);
         game.TapPeg(3);
-        game.Until(() => game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
+        game.UntilLifted();
         game.TapPeg(0);
         game.Until(() => SuccScreen.Instance is not null, 6f);
         game.Host.Seconds(1.2f);
@@ -56,10 +56,7 @@ public sealed class StarsAndHintTests
         // Somewhere along the way: one move of the bot's own choosing first.
         var start = BoardReading.Read(board);
         var first = PuzzleSolver.NextMove(start)!.Value;
-        game.TapPeg(BoardReading.RopeOfRank(board, first.Rank).Handle!.Place!.PosIndex);
-        game.Until(() => game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
-        game.TapPeg(first.Peg);
-        game.Until(() => game.Play.CurrentRopeHandle is null && !game.Play.HasRopeMoving(), 5f);
+        game.Move(BoardReading.RopeOfRank(board, first.Rank).Handle!.Place!.PosIndex, first.Peg);
         game.Host.Seconds(1f);
 
         var state = BoardReading.Read(board);
@@ -81,7 +78,7 @@ public sealed class StarsAndHintTests
         game.Play.Restart();
         game.UntilReady();
         game.TapPeg(3);
-        game.Until(() => game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
+        game.UntilLifted();
         game.TapPeg(4);
         game.Until(() => game.Play.CurrentRopeHandle is null, 5f);
         var hint = UIManager.Instance!.GameScreen!.GetComponent<HintGiver>()!;

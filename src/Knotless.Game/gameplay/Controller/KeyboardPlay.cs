@@ -10,7 +10,8 @@ namespace Knotless.Game;
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
-    static readonly Key[] s_pegKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+    /// <summary>The keys that tap the pegs, left to right.</summary>
+    internal static readonly Key[] PegKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
 
     protected override void OnUpdate()
     {
@@ -31,9 +32,9 @@ public sealed class KeyboardPlay : Component
             UIManager.Instance?.GameScreen?.GetComponent<HintGiver>()?.OnClickHint();
         if (GamePlay.Instance is not { GameManager.collisionManager: { } board } play)
             return;
-        for (int i = 0; i < s_pegKeys.Length && i < board.places.Length; i++)
+        for (int i = 0; i < PegKeys.Length && i < board.places.Length; i++)
         {
-            if (keys.WasPressed(s_pegKeys[i]))
+            if (keys.WasPressed(PegKeys[i]))
                 play.TapPlace(board.places[i]);
         }
     }
