@@ -56,5 +56,5 @@ internal sealed class FrameReport
             + $"{(double)m_allocated / m_steady:F0} managed bytes allocated a frame, in {m_allocating} of {m_steady} frames (the most {m_mostAllocated} B)");
     }
 
-    double Percentile(FramePart part, double fraction) => FrameSamples.Percentile(m_samples.All(part).ToArray(), fraction);
+    double Percentile(FramePart part, double fraction) => m_samples.Percentile(part, m_samples.Count, fraction);
 }

@@ -17,6 +17,7 @@ internal sealed class FrameSamples(int capacity)
 {
     readonly double[][] m_times = [new double[capacity], new double[capacity], new double[capacity], new double[capacity]];
     readonly long[] m_bytes = new long[capacity];
+    readonly double[] m_sorted = new double[capacity];
     int m_next;
 
     /// <summary>How many frames are kept.</summary>
@@ -38,14 +39,17 @@ internal sealed class FrameSamples(int capacity)
 
     public long Bytes(int age) => m_bytes[Slot(age)];
 
-    /// <summary>A part of every kept frame, oldest or newest first as they lie, for percentiles.</summary>
-    public ReadOnlySpan<double> All(FramePart part) => m_times[(int)part].AsSpan(0, Count);
-
-    /// <summary>The nearest-rank percentile of <paramref name="values"/>, which it sorts in place.</summary>
-    public static double Percentile(Span<double> values, double fraction)
+    /// <summary>
+    /// The nearest-rank percentile of a part over the <paramref name="newest"/> frames, sorted in a
+    /// buffer made once, so that asking allocates nothing.
+    /// </summary>
+    public double Percentile(FramePart part, int newest, double fraction)
     {
+        var values = m_sorted.AsSpan(0, newest);
+        for (int age = 0; age < newest; age++)
+            values[age] = this[part, age];
         values.Sort();
-        return values[Math.Clamp((int)Math.Ceiling(fraction * values.Length) - 1, 0, values.Length - 1)];
+        return values[Math.Clamp((int)Math.Ceiling(fraction * newest) - 1, 0, newest - 1)];
     }
 
     int Slot(int age) => (m_next - 1 - age + capacity) % capacity;

@@ -15,7 +15,6 @@ internal sealed class RecentFrames
     public const double WindowMs = 1000.0;
 
     readonly FrameSamples m_frames = new(Capacity);
-    readonly double[] m_sorted = new double[Capacity];
     readonly char[] m_text = new char[256];
 
     public void Add(double frameMs, double engineMs, double drawingMs, double presentMs, long allocatedBytes) =>
@@ -59,13 +58,7 @@ internal sealed class RecentFrames
         return frames;
     }
 
-    double Median(FramePart part, int frames)
-    {
-        var sorted = m_sorted.AsSpan(0, frames);
-        for (int i = 0; i < frames; i++)
-            sorted[i] = m_frames[part, i];
-        return FrameSamples.Percentile(sorted, 0.5);
-    }
+    double Median(FramePart part, int frames) => m_frames.Percentile(part, frames, 0.5);
 
     /// <summary>Writes into a kept buffer; an interpolated string's handler was seen to allocate for each number it formats.</summary>
     ref struct TextBuffer(Span<char> buffer)

@@ -84,24 +84,27 @@ internal sealed class FontSet : IDisposable
         return new FontSet(log, fallback, fallback, builtin: true, Enumerable.Range(32, 95), "built-in");
     }
 
-    /// <summary>The characters of <paramref name="text"/> that the fonts lack, each once.</summary>
+    /// <summary>Whether a character is drawn without a glyph for it; line breaks are not drawn.</summary>
+    bool Lacks(int codepoint) => codepoint is not ('\n' or '\r') && !m_covered.Contains(codepoint);
+
     /// <summary>Whether every character can be drawn; asked for every label every frame, so it allocates nothing.</summary>
     bool Covers(string text)
     {
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value is not ('\n' or '\r') && !m_covered.Contains(rune.Value))
+            if (Lacks(rune.Value))
                 return false;
         }
         return true;
     }
 
+    /// <summary>The characters of <paramref name="text"/> that the fonts lack, each once.</summary>
     public List<int> Missing(string text)
     {
         var missing = new List<int>();
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value is not ('\n' or '\r') && !m_covered.Contains(rune.Value) && !missing.Contains(rune.Value))
+            if (Lacks(rune.Value) && !missing.Contains(rune.Value))
                 missing.Add(rune.Value);
         }
         return missing;
@@ -113,8 +116,6 @@ internal sealed class FontSet : IDisposable
         if (m_reported.Contains(text) || Covers(text))
             return;
         var missing = Missing(text);
-        if (missing.Count == 0)
-            return;
         m_reported.Add(text);
         string list = string.Join(", ", missing.Select(c => $"U+{c:X4}"));
         m_log.Error($"Text '{text}' has characters the font lacks: {list}");

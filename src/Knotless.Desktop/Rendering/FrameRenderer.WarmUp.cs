@@ -1,4 +1,3 @@
-using System.Numerics;
 using Knotless.Engine;
 using Raylib_cs;
 
@@ -19,24 +18,16 @@ internal sealed partial class FrameRenderer
         bool enlarged = ChooseSupersampling(pixels) > 1f;
         if (enlarged)
         {
-            int width = (int)MathF.Round(pixels.Width * m_supersampling);
-            int height = (int)MathF.Round(pixels.Height * m_supersampling);
-            Ensure(ref m_scene3d, width, height);
-            Raylib.BeginTextureMode(m_scene3d);
+            var (width, height) = BeginEnlargedScene(pixels);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             m_scene.WarmUp(width, height);
             Raylib.EndTextureMode();
         }
         BeginTarget(screen.Width, screen.Height);
         if (enlarged)
-        {
-            var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
-            Raylib.DrawTexturePro(m_scene3d.Texture, source, new Rectangle(0, 0, pixels.Width, pixels.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
+            CopyEnlargedScene(pixels);
         else
-        {
             m_scene.WarmUp(screen.Width, screen.Height);
-        }
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (m_keepsFrame)

@@ -63,21 +63,9 @@ internal sealed partial class FrameRenderer : IDisposable
         if (!enlarged || !Covers(pixels, screen))
             Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
         if (enlarged)
-        {
-            var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
-            var destination = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
-            // Copied without blending: where the scene blended (shadows) its texture's alpha is below
-            // one, and blending it again would let the window's backdrop show through.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+            CopyEnlargedScene(pixels);
         else if (camera is not null)
-        {
             m_scene.Draw(host, camera, pixels, screen.Height);
-        }
         m_ui.Draw(host);
         m_perf.Draw(screen.Height);
         if (m_keepsFrame)
@@ -123,14 +111,37 @@ internal sealed partial class FrameRenderer : IDisposable
     /// <summary>The scene over its own slice of the backdrop, at the supersampled size.</summary>
     void DrawEnlargedScene(EngineHost host, Camera camera, Engine.Rect pixels, Engine.Color top, Engine.Color bottom)
     {
-        int width = (int)MathF.Round(pixels.Width * m_supersampling);
-        int height = (int)MathF.Round(pixels.Height * m_supersampling);
-        Ensure(ref m_scene3d, width, height);
-        Raylib.BeginTextureMode(m_scene3d);
+        var (width, height) = BeginEnlargedScene(pixels);
         Raylib.ClearBackground(top.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
         m_scene.Draw(host, camera, new Engine.Rect(0, 0, width, height), height);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Starts drawing into the enlarged scene's target, made at the viewport's supersampled size; that size.</summary>
+    (int Width, int Height) BeginEnlargedScene(Engine.Rect pixels)
+    {
+        int width = (int)MathF.Round(pixels.Width * m_supersampling);
+        int height = (int)MathF.Round(pixels.Height * m_supersampling);
+        Ensure(ref m_scene3d, width, height);
+        Raylib.BeginTextureMode(m_scene3d);
+        return (width, height);
+    }
+
+    /// <summary>
+    /// Scales the enlarged scene down into the viewport, without blending: where the scene blended
+    /// (shadows) its texture's alpha is below one, and blending it again would let the window's
+    /// backdrop show through.
+    /// </summary>
+    void CopyEnlargedScene(Engine.Rect pixels)
+    {
+        var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
+        var destination = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Shows the frame in the window: the one drawn there, or the kept one.</summary>

@@ -13,12 +13,7 @@ internal sealed class FittedMeshes
 {
     public const float RefitChange = 0.1f;
 
-    sealed class Entry(Mesh mesh, Func<float, Mesh> build)
-    {
-        public Mesh Mesh { get; } = mesh;
-
-        public Func<float, Mesh> Build { get; } = build;
-    }
+    sealed record Entry(Mesh Mesh, Func<float, Mesh> Build);
 
     readonly Dictionary<(string Shape, float A, float B), Entry> m_entries = [];
     // Until a camera shows the scene, meshes have their most detailed form.
