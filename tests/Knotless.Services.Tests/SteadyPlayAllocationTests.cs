@@ -28,6 +28,21 @@ public sealed class SteadyPlayAllocationTests
         Assert.Equal(0, AllocatedOver(sweep.Frame));
     }
 
+    [Fact]
+    public void Frames_with_the_focus_ring_on_a_button_allocate_nothing()
+    {
+        using var game = new HeadlessGame(startLevel: 1, services: host => DesktopServices.Install(host));
+        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
+            game.Host.Frames(1);
+        var host = game.Host;
+        host.Keys.Press(Key.Tab);
+        host.Frames(1);
+        host.Keys.Release(Key.Tab);
+        host.Frames(WarmUpFrames);
+
+        Assert.Equal(0, AllocatedOver(() => host.Frame(EngineHost.DefaultFrameTime)));
+    }
+
     static long AllocatedOver(Action frame)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -40,9 +40,11 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var group in t.Object.GetComponents<CanvasGroup>())
+            // Indexed over the components in place: buttons ask this every frame, and a list per parent would be garbage.
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (group.Enabled && !group.Interactable)
+                if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true, Interactable: false })
                     return false;
             }
         }

@@ -28,14 +28,14 @@ public sealed class RectTransform : Component
         return obj.AddComponent<RectTransform>();
     }
 
-    public Vector2 AnchorMin { get => m_anchorMin; set => Change(() => m_anchorMin = value); }
+    public Vector2 AnchorMin { get => m_anchorMin; set => Change(ref m_anchorMin, value); }
 
-    public Vector2 AnchorMax { get => m_anchorMax; set => Change(() => m_anchorMax = value); }
+    public Vector2 AnchorMax { get => m_anchorMax; set => Change(ref m_anchorMax, value); }
 
-    public Vector2 Pivot { get => m_pivot; set => Change(() => m_pivot = value); }
+    public Vector2 Pivot { get => m_pivot; set => Change(ref m_pivot, value); }
 
     /// <summary>The size beyond the anchors' span (the whole size when both anchors are one point).</summary>
-    public Vector2 SizeDelta { get => m_sizeDelta; set => Change(() => m_sizeDelta = value); }
+    public Vector2 SizeDelta { get => m_sizeDelta; set => Change(ref m_sizeDelta, value); }
 
     /// <summary>The pivot's position relative to the anchors' reference point.</summary>
     public Vector2 AnchoredPosition
@@ -178,10 +178,11 @@ public sealed class RectTransform : Component
         WriteTransform();
     }
 
-    void Change(Action set)
+    // By reference rather than through a closure: layouts set these every frame, and a closure is an allocation each time.
+    void Change(ref Vector2 field, Vector2 value)
     {
         Adopt();
-        set();
+        field = value;
         WriteTransform();
     }
 
