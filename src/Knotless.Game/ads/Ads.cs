@@ -217,8 +217,18 @@ public sealed class Ads : KeptSingleton<Ads>
     }
 
     /// <summary>Whether a video for <paramref name="placement"/> could be shown at once; only placements with a list of their own.</summary>
-    public bool IsRewardedVideoReady(AdPlacement placement) =>
-        m_rewardedVideoAds.TryGetValue(placement, out var list) && list.Exists(show => show.AdBase.IsRewardedVideoReady(placement));
+    /// <remarks>A loop rather than a predicate: the skip button asks twice a second, and a capturing lambda is an allocation each time.</remarks>
+    public bool IsRewardedVideoReady(AdPlacement placement)
+    {
+        if (!m_rewardedVideoAds.TryGetValue(placement, out var list))
+            return false;
+        foreach (var show in list)
+        {
+            if (show.AdBase.IsRewardedVideoReady(placement))
+                return true;
+        }
+        return false;
+    }
 
     void Start(AdTask task)
     {
