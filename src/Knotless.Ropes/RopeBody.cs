@@ -23,6 +23,15 @@ public sealed class RopeBody
     /// <summary>True while a pin of the rope travels in this step: its end is being carried.</summary>
     internal bool Carried => StartPin is { Moving: true } || EndPin is { Moving: true };
 
+    /// <summary>How far the rope's further travelling pin goes in this step.</summary>
+    internal float PinTravel => MathF.Max(StartPin is { } start ? start.Travel : 0f, EndPin is { } end ? end.Travel : 0f);
+
+    /// <summary>
+    /// Set for a step in which an end of the rope is carried faster than one solve of its links keeps up
+    /// with (see <see cref="ChainSolve.CarriedFast"/>): its links are solved twice in every substep and then drawn after the end.
+    /// </summary>
+    internal bool CarriedFast;
+
     /// <summary>Set once the rope has been logged for going non-finite, so that it is logged once.</summary>
     internal bool FaultLogged;
 

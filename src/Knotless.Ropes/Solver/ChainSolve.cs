@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -28,6 +29,29 @@ internal sealed class ChainSolve
     // pivot is kept to this share of its diagonal, so its multiplier stays finite instead of flinging
     // the particle to infinity; every other row's pivot is far above it and unchanged.
     const float PivotFloor = 1e-3f;
+
+    /// <summary>
+    /// How far a carried end, or the particle next to it, may move in a substep, in links of its rope,
+    /// before its rope's links are solved a second time. One solve is exact to first order in how far the
+    /// end runs from its neighbour, so what it leaves is about half the square of that over the link:
+    /// about a tenth of a percent at this fraction, which the next substep takes in. An end carried by
+    /// the hand, or stopped while its rope still swings on, goes further; an end eased along does not.
+    /// </summary>
+    public const float SecondSolveLinks = 0.05f;
+
+    /// <summary>
+    /// True when <paramref name="body"/>'s links are to be solved twice, and drawn after its carried end, in each of the
+    /// <paramref name="substeps"/> of a step of <paramref name="dt"/> seconds: while an end is carried,
+    /// unless both it and the particle next to it move less than <see cref="SecondSolveLinks"/> a substep.
+    /// </summary>
+    public static bool CarriedFast(RopeBody body, ReadOnlySpan<Vector3> velocities, float dt, int substeps)
+    {
+        if (!body.Carried || body.ParticleCount < 2)
+            return false;
+        float reach = MathF.Max(body.PinTravel, dt * MathF.Max(
+            VectorMath.Length(velocities[body.Start + 1]), VectorMath.Length(velocities[body.EndIndex - 1])));
+        return reach > SecondSolveLinks * body.Spacing * substeps;
+    }
 
     /// <summary>Link k of four ropes: its lengths and weights, and what the passes work out for it.</summary>
     struct LinkRow
@@ -84,8 +108,8 @@ internal sealed class ChainSolve
     }
 
     /// <summary>
-    /// Solves the links of the carried ropes once more (see <see cref="RopeBody.Carried"/>): a carried end moves
-    /// them further in a substep than one linearised solve gets right. The other ropes are left exactly as they are.
+    /// Solves the links of the ropes whose carried end moves them further in a substep than one linearised
+    /// solve gets right once more (see <see cref="CarriedFast"/>). The other ropes are left exactly as they are.
     /// </summary>
     public void SolveCarried(RopeLanes lanes, List<RopeBody> bodies)
     {
@@ -95,7 +119,7 @@ internal sealed class ChainSolve
             var carried = Vector128<float>.Zero;
             for (int lane = 0; lane < RopeLanes.Width && b * RopeLanes.Width + lane < bodies.Count; lane++)
             {
-                if (bodies[b * RopeLanes.Width + lane].Carried)
+                if (bodies[b * RopeLanes.Width + lane].CarriedFast)
                     carried = carried.WithElement(lane, BitConverter.Int32BitsToSingle(-1));
             }
             if (carried == Vector128<float>.Zero)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Knotless.Ropes;
 
 /// <summary>
-/// Makes a rope follow an end that is being carried. A carried end can move further in a substep than
+/// Makes a rope follow an end that is being carried fast (see <see cref="ChainSolve.CarriedFast"/>). Such an end can move further in a substep than
 /// its neighbours' speed cap lets them and further than the links' single linearised solve can catch
 /// up with, so the links next to it would stretch. After the links, each particle from the moving pin
 /// outwards is drawn to within its rest distance of the one before it, and the walk stops at the first
@@ -15,6 +15,8 @@ internal static class PinFollowing
     {
         foreach (var body in bodies)
         {
+            if (!body.CarriedFast)
+                continue;
             if (body.StartPin is { Moving: true })
                 Follow(body, x, w, fromStart: true);
             if (body.EndPin is { Moving: true })

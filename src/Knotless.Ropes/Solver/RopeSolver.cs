@@ -26,7 +26,8 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly RopeTouches m_touches = new();
     readonly SettlePhase m_settle = new();
     bool m_tablesStale = true;
-    bool m_carrying;
+    // Set for a step in which some rope is carried fast (see ChainSolve.CarriedFast).
+    bool m_carriedFast;
     float m_tablesBendAlphaTilde;
     int[] m_indices = [];
 
@@ -161,11 +162,11 @@ public sealed partial class RopeSolver : IPhysicsSystem
     void Advance(float dt, float settling)
     {
         var settings = Settings;
-        m_carrying = SettlePhase.AnyPinMoved(m_bodies);
         MeasureWaves();
         int normal = SubstepCount.For(m_bodies, dt, settings, m_logTooFewSubsteps);
         float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
+        m_carriedFast = MarkCarriedFast(dt, substeps);
         float h = dt / normal;
         bool collide = settings.Collisions;
         BuildTables(settings.BendCompliance / (h * h));
@@ -193,6 +194,18 @@ public sealed partial class RopeSolver : IPhysicsSystem
             m_contacts.Clear();
         if (m_settle.End(fastest, MaxAcceleration(h * substeps), settings))
             Array.Clear(m_particles.Velocities);
+    }
+
+    /// <summary>Marks the ropes carried fast in this step; true when there are any.</summary>
+    bool MarkCarriedFast(float dt, int substeps)
+    {
+        bool any = false;
+        foreach (var body in m_bodies)
+        {
+            body.CarriedFast = ChainSolve.CarriedFast(body, Velocities, dt, substeps);
+            any |= body.CarriedFast;
+        }
+        return any;
     }
 
     /// <summary>
@@ -257,7 +270,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     /// <summary>
     /// Substep <paramref name="index"/> of <paramref name="substeps"/>, each <paramref name="h"/> seconds long:
-    /// predict, pins, collisions, bending, then the links solved last (twice while an end is carried, and
+    /// predict, pins, collisions, bending, then the links solved last (twice while an end is carried fast, and
     /// then drawn after the carried ends) so that the step ends with the ropes at their length.
     /// </summary>
     void Substep(float h, int index, int substeps, bool collide)
@@ -274,7 +287,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         m_lanes.Load(p.Positions.AsSpan(0, p.Count));
         m_bending.Apply(m_lanes);
         m_chainSolve.Solve(m_lanes);
-        if (m_carrying)
+        if (m_carriedFast)
             m_chainSolve.SolveCarried(m_lanes, m_bodies);
         m_lanes.Store(p.Positions.AsSpan(0, p.Count));
         PinFollowing.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);

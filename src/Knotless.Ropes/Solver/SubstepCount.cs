@@ -47,8 +47,7 @@ internal static class SubstepCount
     /// </summary>
     static float Carried(RopeBody body, float allowed, int most)
     {
-        float travel = MathF.Max(body.StartPin is { } start ? start.Travel : 0f, body.EndPin is { } end ? end.Travel : 0f);
-        float wanted = travel / allowed;
+        float wanted = body.PinTravel / allowed;
         return wanted <= most ? wanted : 0f;
     }
 }
