@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Knotless.Ropes;
 
@@ -20,6 +21,35 @@ internal static class VectorMath
     public static float Distance(Vector3 a, Vector3 b) => MathF.Sqrt(DistanceSquared(a, b));
 
     public static Vector3 Normalize(Vector3 d) => d / Length(d);
+
+    /// <summary>The squared lengths of the four vectors from <paramref name="first"/> on, side by side.</summary>
+    public static Vector128<float> FourLengthsSquared(ReadOnlySpan<Vector3> vectors, int first) =>
+        Vector128.Create(LengthSquared(vectors[first]), LengthSquared(vectors[first + 1]),
+            LengthSquared(vectors[first + 2]), LengthSquared(vectors[first + 3]));
+
+    /// <summary>
+    /// The largest squared length of any of <paramref name="vectors"/> (NaN when one is NaN), four at a
+    /// time: with one running maximum, each comparison would wait for the one before.
+    /// </summary>
+    public static float LargestLengthSquared(ReadOnlySpan<Vector3> vectors)
+    {
+        var largest = Vector128<float>.Zero;
+        // A lane is set once it has met a NaN, which the maximum would pass over.
+        var nan = Vector128<float>.Zero;
+        int i = 0;
+        for (; i + 4 <= vectors.Length; i += 4)
+        {
+            var four = FourLengthsSquared(vectors, i);
+            largest = Vector128.MaxNative(largest, four);
+            nan |= ~Vector128.Equals(four, four);
+        }
+        if (nan.ExtractMostSignificantBits() != 0)
+            return float.NaN;
+        float most = MathF.Max(MathF.Max(largest[0], largest[1]), MathF.Max(largest[2], largest[3]));
+        for (; i < vectors.Length; i++)
+            most = MathF.Max(most, LengthSquared(vectors[i]));
+        return most;
+    }
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

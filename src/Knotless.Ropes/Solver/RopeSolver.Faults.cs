@@ -12,6 +12,8 @@ public sealed partial class RopeSolver
     Vector3[] m_goodPositions = [];
     Vector3[] m_goodVelocities = [];
     Vector3[] m_stepVelocities = [];
+    // Scratch: how each particle's mean velocity changed over the last step.
+    Vector3[] m_stepChanges = [];
 
     // False until a step has run since the ropes last changed: until then the last step's velocities name other particles.
     bool m_stepVelocitiesKnown;
@@ -55,18 +57,19 @@ public sealed partial class RopeSolver
         var x = Positions;
         var start = m_goodPositions.AsSpan(0, x.Length);
         Growth.Fit(ref m_stepVelocities, x.Length);
+        Growth.Fit(ref m_stepChanges, x.Length);
         var before = m_stepVelocities.AsSpan(0, x.Length);
+        var changes = m_stepChanges.AsSpan(0, x.Length);
         float inverse = 1f / seconds;
-        float largest = 0f;
         for (int i = 0; i < x.Length; i++)
         {
             var mean = (x[i] - start[i]) * inverse;
-            largest = MathF.Max(largest, VectorMath.LengthSquared(mean - before[i]));
+            changes[i] = mean - before[i];
             before[i] = mean;
         }
         bool known = m_stepVelocitiesKnown;
         m_stepVelocitiesKnown = true;
-        return known ? MathF.Sqrt(largest) * inverse : float.PositiveInfinity;
+        return known ? MathF.Sqrt(VectorMath.LargestLengthSquared(changes)) * inverse : float.PositiveInfinity;
     }
 
     /// <summary>

@@ -110,13 +110,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     /// The fastest particle's speed after the last step, in the ropes' own time: while they settle faster
     /// than real time they cross the screen that many times faster.
     /// </summary>
-    public float MaxSpeed()
-    {
-        float fastest = 0f;
-        foreach (var v in Velocities)
-            fastest = MathF.Max(fastest, VectorMath.LengthSquared(v));
-        return MathF.Sqrt(fastest);
-    }
+    public float MaxSpeed() => MathF.Sqrt(VectorMath.LargestLengthSquared(Velocities));
 
     /// <summary>The worst link stretch of any rope (0.01 = 1 %).</summary>
     public float MaxStretch()
