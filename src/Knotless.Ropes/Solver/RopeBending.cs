@@ -21,6 +21,8 @@ internal sealed class RopeBending
     Vector128<float>[] m_rest = [];
     Vector128<float>[] m_scale = [];
     LaneVector[] m_pulls = [];
+    // True while no bend has a rest length: then every pull is straight towards its centroid.
+    bool m_straight;
 
     /// <summary>
     /// Takes the bends with their weights and substep length (<paramref name="alphaTilde"/>, the compliance
@@ -32,6 +34,7 @@ internal sealed class RopeBending
         RopeLanes.Fit(ref m_scale, lanes.Size);
         Growth.Fit(ref m_pulls, lanes.Size);
         var w = lanes.Weights;
+        m_straight = true;
         for (int r = 0; r < bodies.Count; r++)
         {
             var body = bodies[r];
@@ -41,6 +44,7 @@ internal sealed class RopeBending
             {
                 float gradient = (lanes.At(w, r, k) + 4f * lanes.At(w, r, k + 1) + lanes.At(w, r, k + 2)) * (1f / 9f);
                 lanes.At(m_rest, r, k) = body.BendRest[k];
+                m_straight &= body.BendRest[k] == 0f;
                 lanes.At(m_scale, r, k) = gradient > 0f ? 1f / (3f * (gradient + alphaTilde)) : 0f;
             }
         }
@@ -63,7 +67,7 @@ internal sealed class RopeBending
             {
                 int at = lanes.Index(k, b);
                 var first = Row(x, at);
-                var pull = Pull(first, Row(x, at + stride), Row(x, at + 2 * stride), Row(m_rest, at), Row(m_scale, at));
+                var pull = Pull(first, Row(x, at + stride), Row(x, at + 2 * stride), Row(m_rest, at), Row(m_scale, at), m_straight);
                 Row(pulls, at) = pull;
                 var before = k >= 1 ? Row(pulls, at - stride) : default;
                 var twoBefore = k >= 2 ? Row(pulls, at - 2 * stride) : default;
@@ -82,18 +86,24 @@ internal sealed class RopeBending
         for (int k = 0; k < lanes.Rows; k++)
         {
             var last = Row(x, k + 2);
-            var pull = Pull(first, middle, last, Row(m_rest, k), Row(m_scale, k));
+            var pull = Pull(first, middle, last, Row(m_rest, k), Row(m_scale, k), m_straight);
             Row(x, k) = Move(k, first, pull, before, twoBefore, Row(w, k));
             (twoBefore, before) = (before, pull);
             (first, middle) = (middle, last);
         }
     }
 
-    /// <summary>The pull of the bend through <paramref name="first"/>, <paramref name="middle"/> and <paramref name="last"/>, as laid out for it.</summary>
+    /// <summary>
+    /// The pull of the bend through <paramref name="first"/>, <paramref name="middle"/> and <paramref name="last"/>,
+    /// as laid out for it; <paramref name="straight"/> when no bend has a rest length.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static LaneVector Pull(LaneVector first, LaneVector middle, LaneVector last, Vector128<float> rest, Vector128<float> scale)
+    static LaneVector Pull(LaneVector first, LaneVector middle, LaneVector last, Vector128<float> rest, Vector128<float> scale, bool straight)
     {
         var d = middle - (first + middle + last) * Vector128.Create(1f / 3f);
+        // What the general case works out for a rest length of zero, without its square root and division.
+        if (straight)
+            return d * -scale;
         // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
         var length = Vector128.Sqrt(LaneVector.Dot(d, d));
         var kept = Vector128.ConditionalSelect(Vector128.GreaterThan(length, Vector128.Create(1e-9f)), rest / length, Vector128<float>.One);
