@@ -31,7 +31,8 @@ public static class RopeStepReport
     /// <summary>
     /// Runs <paramref name="run"/> for a few seconds first, so that the timed run measures optimised code:
     /// the runtime compiles the hot loops again with full optimisation only after a while, later still
-    /// on a busy machine.
+    /// on a busy machine, and far later on a single core, where the compiling thread waits for the
+    /// timed one (run the report on two cores or more).
     /// </summary>
     public static void WarmUp(Action run)
     {
