@@ -16,30 +16,32 @@ public class HeaviestLevelFrameBenchmark
 {
     const int WarmUpFrames = 600;
 
-    HeadlessGame m_resting = null!;
-    HeadlessGame m_carrying = null!;
+    // One game a benchmark: the game's controller is one for the process, and a second game alive
+    // beside the first would have none of its own.
+    HeadlessGame? m_game;
     EndSweep m_sweep = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(AtRest))]
+    public void SetupAtRest()
     {
-        m_resting = Game();
-        m_resting.Host.Frames(WarmUpFrames);
-        m_carrying = Game();
-        m_sweep = new EndSweep(m_carrying);
+        m_game = Game();
+        m_game.Host.Frames(WarmUpFrames);
+    }
+
+    [GlobalSetup(Target = nameof(Dragging))]
+    public void SetupDragging()
+    {
+        m_game = Game();
+        m_sweep = new EndSweep(m_game);
         for (var i = 0; i < WarmUpFrames; i++)
             m_sweep.Frame();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_resting.Dispose();
-        m_carrying.Dispose();
-    }
+    public void Cleanup() => m_game?.Dispose();
 
     [Benchmark]
-    public void AtRest() => m_resting.Host.Frame(EngineHost.DefaultFrameTime);
+    public void AtRest() => m_game!.Host.Frame(EngineHost.DefaultFrameTime);
 
     [Benchmark]
     public void Dragging() => m_sweep.Frame();
