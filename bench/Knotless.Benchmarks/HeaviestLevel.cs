@@ -34,8 +34,7 @@ public static class HeaviestLevel
     public static HeadlessGame Game(Action<EngineHost>? services = null)
     {
         var game = new HeadlessGame(startLevel: Number, services: services);
-        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
-            game.Host.Frames(1);
+        game.UntilInPlay();
         return game;
     }
 

@@ -32,8 +32,7 @@ public static class RopeNeedsReport
         output.WriteLine("|---|---|---|---|---|---|");
         foreach (var (name, create) in Workloads)
         {
-            // A first run warms the code up, so the timed run measures optimised code.
-            Measure(create());
+            RopeStepReport.WarmUp(() => Measure(create()));
             var (particles, times, stretch, asleepAfter) = Measure(create());
             string sleep = asleepAfter is { } steps ? steps.ToString(culture) : $"over {MostSteps}";
             output.WriteLine(string.Create(culture,

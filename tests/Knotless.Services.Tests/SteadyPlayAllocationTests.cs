@@ -15,8 +15,7 @@ public sealed class SteadyPlayAllocationTests
     public void Frames_at_rest_and_while_an_end_is_carried_allocate_nothing(int level)
     {
         using var game = new HeadlessGame(startLevel: level, services: host => DesktopServices.Install(host));
-        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
-            game.Host.Frames(1);
+        game.UntilInPlay();
         var host = game.Host;
         host.Frames(WarmUpFrames);
         Assert.Equal(0, AllocatedOver(() => host.Frame(EngineHost.DefaultFrameTime)));
@@ -32,8 +31,7 @@ public sealed class SteadyPlayAllocationTests
     public void Frames_with_the_focus_ring_on_a_button_allocate_nothing()
     {
         using var game = new HeadlessGame(startLevel: 1, services: host => DesktopServices.Install(host));
-        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
-            game.Host.Frames(1);
+        game.UntilInPlay();
         var host = game.Host;
         host.Keys.Press(Key.Tab);
         host.Frames(1);

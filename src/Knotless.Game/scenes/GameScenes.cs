@@ -33,15 +33,14 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Reads into the asset store what building <see cref="Main"/> reads (every level, the level
-    /// table, the inventories), so that a program can do it while the boot scene waits.
+    /// Reads into the asset store the files building <see cref="Main"/> reads (every level and the
+    /// level table), so that a program can do it while the boot scene waits. The inventories are made
+    /// in memory when the templates are registered.
     /// </summary>
     public static void Preload()
     {
         LevelCatalogue.LoadMoveLevels();
         Assets.Load<GameTable.LevelTable_LevelDatas>(GameTable.LevelTable_LevelDatas.ResourcePath);
-        foreach (var inventory in (string[])[BoardInventory.RopesPath, BoardInventory.PinsPath, BoardInventory.HangersPath])
-            Assets.Load<InventoryItemList>(inventory);
     }
 
     static void BuildBoot() => new SceneObject("Launch").AddComponent<Launch>();

@@ -22,11 +22,6 @@ internal static class VectorMath
 
     public static Vector3 Normalize(Vector3 d) => d / Length(d);
 
-    /// <summary>The squared lengths of the four vectors from <paramref name="first"/> on, side by side.</summary>
-    public static Vector128<float> FourLengthsSquared(ReadOnlySpan<Vector3> vectors, int first) =>
-        Vector128.Create(LengthSquared(vectors[first]), LengthSquared(vectors[first + 1]),
-            LengthSquared(vectors[first + 2]), LengthSquared(vectors[first + 3]));
-
     /// <summary>
     /// The largest squared length of any of <paramref name="vectors"/> (NaN when one is NaN), four at a
     /// time: with one running maximum, each comparison would wait for the one before.
@@ -39,7 +34,8 @@ internal static class VectorMath
         int i = 0;
         for (; i + 4 <= vectors.Length; i += 4)
         {
-            var four = FourLengthsSquared(vectors, i);
+            var four = Vector128.Create(LengthSquared(vectors[i]), LengthSquared(vectors[i + 1]),
+                LengthSquared(vectors[i + 2]), LengthSquared(vectors[i + 3]));
             largest = Vector128.MaxNative(largest, four);
             nan |= ~Vector128.Equals(four, four);
         }

@@ -104,7 +104,6 @@ internal sealed class RopeBending
         // What the general case works out for a rest length of zero, without its square root and division.
         if (straight)
             return d * -scale;
-        // Ropes are mostly straight at rest, and then the pull is simply towards the centroid.
         var length = Vector128.Sqrt(LaneVector.Dot(d, d));
         var kept = Vector128.ConditionalSelect(Vector128.GreaterThan(length, Vector128.Create(1e-9f)), rest / length, Vector128<float>.One);
         kept = Vector128.ConditionalSelect(Vector128.GreaterThan(rest, Vector128<float>.Zero), kept, Vector128<float>.Zero);

@@ -10,8 +10,7 @@ public class MoveBoardTests
     static List<PuzzleState> InTheGame(Level level, IEnumerable<PuzzleMove> moves)
     {
         using var game = new HeadlessGame(everyLevel: level);
-        while (!(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming))
-            game.Host.Frames(1);
+        game.UntilInPlay();
         var cm = game.Play.GameManager!.collisionManager!;
         var readings = new List<PuzzleState>();
         foreach (var move in moves)
@@ -63,7 +62,8 @@ public class MoveBoardTests
     [Fact]
     public void Random_sequences_report_faults_that_replay_alone()
     {
-        var levels = new[] { 3, 44 }.Select(n => (ShippedAssets.Level(n), ShippedLevel.ToDesign(ShippedAssets.Level(n), n))).ToList();
+        var levels = new[] { 3, 44 }.Select(n => (Number: n, Level: ShippedAssets.Level(n)))
+            .Select(l => (l.Level, ShippedLevel.ToDesign(l.Level, l.Number))).ToList();
 
         var faults = RandomMoves.CheckAll(levels, sequences: 4, seed: 5);
 

@@ -8,8 +8,6 @@ namespace Knotless.Forge.Tests;
 [Collection(PlaysTheGame.Name)]
 public class RopeLieTests
 {
-    static string Assets => AssetsFolder.Find(null);
-
     /// <summary>A rope's particles, a standard link apart, along a path of steps (dx, dz) on the board after an optional drop from the hook.</summary>
     static Vector3[] Path(float drop, params (float Degrees, int Links)[] turns)
     {
@@ -53,7 +51,7 @@ public class RopeLieTests
     [Fact]
     public void No_shipped_rope_starts_in_a_lump()
     {
-        var lumps = ShippedLevels.LoadAll(Assets)
+        var lumps = ShippedLevels.LoadAll(ShippedAssets.Folder)
             .SelectMany(shipped => shipped.Level!.firstRopeDatas
                 .Select((data, id) => (shipped.Number, Rope: (ROPES)id, Turn: data is null ? 0f : RopeLie.SharpestTurn(data.RopeSolverData.Positions))))
             .Where(r => r.Turn > RopeLie.MostTurnDegrees)
@@ -73,7 +71,7 @@ public class RopeLieTests
     [InlineData(44)]
     public void A_moved_rope_comes_to_rest_without_a_lump(int number)
     {
-        var level = LevelFile.Load(ShippedLevels.FileOf(Assets, number - 1));
+        var level = ShippedAssets.Level(number);
         var start = ShippedLevel.ToDesign(level, number).Start;
         var lumps = new List<string>();
         foreach (var move in PuzzleRules.Moves(start))

@@ -27,7 +27,7 @@ public sealed class GameWorld : IDisposable
     public CollisionManager Board => Play.GameManager!.collisionManager!;
 
     /// <summary>Runs frames until the level on screen is playable.</summary>
-    public void UntilReady(float seconds = 5f) => Until(() => Play.IsStageReady && Play.GameState == GameState.Gaming, seconds);
+    public void UntilReady(float seconds = 5f) => Until(() => Play.IsInPlay, seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>.</summary>
     public void Until(Func<bool> condition, float seconds)

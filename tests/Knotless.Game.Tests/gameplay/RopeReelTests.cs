@@ -42,10 +42,12 @@ public sealed class RopeReelTests : IDisposable
         float stillLength = still.mQivRope!.Body!.RestLength;
 
         if (drag)
+        {
             Drag(from, to);
+            m_game.UntilStill();
+        }
         else
-            Tap(from, to);
-        m_game.Until(() => m_game.Play.CurrentRopeHandle is null && !m_game.Play.HasRopeMoving(), 5f);
+            m_game.Move(from, to);
         m_game.Host.Seconds(1f);
 
         Assert.Same(moved.Handle, m_game.Board.places[to].handle);
@@ -71,13 +73,6 @@ public sealed class RopeReelTests : IDisposable
         reel.HeldBack = false;
         m_game.Host.Seconds(1f);
         Assert.Equal(straight + RopeReel.DefaultSlack, body.RestLength, 2);
-    }
-
-    void Tap(int from, int to)
-    {
-        m_game.TapPeg(from);
-        m_game.Until(() => m_game.Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
-        m_game.TapPeg(to);
     }
 
     /// <summary>Press on the peg, slide along the row a few pixels a frame, release over the target.</summary>

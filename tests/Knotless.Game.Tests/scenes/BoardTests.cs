@@ -92,9 +92,7 @@ public class BoardTests
 
         rope.Transform.Find("Start")!.Position = data.RopeHandlePositions[0];
         rope.Transform.Find("End")!.Position = data.RopeHandlePositions[1];
-        var blueprint = body.Blueprint!.Clone().FirstParticles(data.RopeSolverData.Positions.Length);
-        data.RopeSolverData.SetBlueprint(blueprint);
-        body.Blueprint = blueprint;
+        body.Blueprint = body.Blueprint!.AsStored(data.RopeSolverData);
         host.Steps(25);
 
         var particles = body.Body!;

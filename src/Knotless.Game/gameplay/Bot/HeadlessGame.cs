@@ -31,6 +31,13 @@ public sealed class HeadlessGame : IDisposable
 
     public GamePlay Play => GamePlay.Instance!;
 
+    /// <summary>Runs frames until the level on screen is playable.</summary>
+    public void UntilInPlay()
+    {
+        while (!Play.IsInPlay)
+            Host.Frames(1);
+    }
+
     /// <summary>
     /// Lets the bot play <paramref name="levels"/> levels with <paramref name="gesture"/> (or, with
     /// <paramref name="lose"/>, waste its moves) and returns how each went. A level that takes longer

@@ -51,7 +51,9 @@ public sealed partial class GamePlay
         {
             if (rope.Handle is not { } end || rope.IsRopeComplete)
                 continue;
-            bool down = !end.IsUp && !end.IsMoving, touching = TouchesTangledRope(rope, ropes), crosses = CrossesAnother(rope, ropes);
+            // A lifted or moving end is neither held back nor free yet.
+            bool down = !end.IsUp && !end.IsMoving;
+            bool touching = down && TouchesTangledRope(rope, ropes), crosses = down && CrossesAnother(rope, ropes);
             if (rope.GetComponent<RopeReel>() is { } reel)
                 reel.HeldBack = down && touching && !crosses;
             if (down && !touching && !crosses)

@@ -66,7 +66,7 @@ public sealed partial class GamePlay
 
     /// <summary>True while a press on the board can move a rope end: playing, loaded, moves left, the boot screen gone.</summary>
     public bool AcceptsPresses =>
-        Knotless.Game.Context.Launch.Instance is null && IsStageReady && CanMove && GameState == GameState.Gaming;
+        Knotless.Game.Context.Launch.Instance is null && IsInPlay && CanMove;
 
     void PressPlace(place p)
     {

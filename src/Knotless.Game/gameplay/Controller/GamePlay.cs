@@ -27,6 +27,9 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
 
     public bool IsStageReady { get; set; }
 
+    /// <summary>True while the level on screen is loaded and being played.</summary>
+    public bool IsInPlay => IsStageReady && GameState == GameState.Gaming;
+
     float m_progress;
 
     public float Progress { get => m_progress; set => m_progress = value; }

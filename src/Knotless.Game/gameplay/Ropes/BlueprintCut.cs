@@ -13,7 +13,9 @@ public static class BlueprintCut
     /// </summary>
     public static RopeBlueprint AsStored(this RopeBlueprint template, RopeSolverData stored)
     {
-        var blueprint = template.Clone().FirstParticles(stored.Positions.Length);
+        var cut = template.FirstParticles(stored.Positions.Length);
+        // A cut is a copy already; the template itself is copied only when nothing was cut.
+        var blueprint = ReferenceEquals(cut, template) ? template.Clone() : cut;
         stored.SetBlueprint(blueprint);
         return blueprint;
     }

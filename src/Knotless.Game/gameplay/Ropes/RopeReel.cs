@@ -46,7 +46,7 @@ public sealed class RopeReel : Component
         if (rope is not { IsRopeComplete: false, Handle: { } end } || rope.mQivRope?.Body is not { } body || mCursor is null)
             return;
         bool carried = end.IsUp || end.IsMoving;
-        var (slack, speed, spare) = Wanted(carried, HeldBack && !carried);
+        var (slack, speed, spare) = Wanted(carried, HeldBack);
         if (ReelLength.Next(body.RestLength, rope.TopHandlePos, end.Transform.Position, slack, speed, Time.FixedDeltaTime, spare) is { } length)
             mCursor.ChangeLength(length);
     }

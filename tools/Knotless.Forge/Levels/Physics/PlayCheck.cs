@@ -44,7 +44,7 @@ internal static class PlayCheck
     /// <summary>Once the level is ready: the ropes lie still, and touch exactly the ropes they cross.</summary>
     static string? StartFault(HeadlessGame game, Level level)
     {
-        for (var waited = 0f; !(game.Play.IsStageReady && game.Play.GameState == GameState.Gaming); waited += EngineHost.DefaultFrameTime)
+        for (var waited = 0f; !game.Play.IsInPlay; waited += EngineHost.DefaultFrameTime)
         {
             if (waited > LoadSeconds)
                 return $"it is not ready to play {LoadSeconds} s after it starts loading";
