@@ -11,7 +11,13 @@ namespace Knotless.Game.Advertising;
 /// </summary>
 public sealed class UIBanner : Component
 {
-    public static UIBanner? Instance;
+    static readonly HostSlot<UIBanner?> s_instance = new();
+
+    public static UIBanner? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public SceneObject? BannerCanvas;
     public RectTransform? Banner;

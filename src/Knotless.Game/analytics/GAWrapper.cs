@@ -11,8 +11,10 @@ namespace Knotless.Game.Analytics;
 /// </summary>
 public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
 {
+    static readonly HostSlot<bool> s_inited = new();
+
     /// <summary>True once the wrapper has started the service; the ad configuration waits for it.</summary>
-    public static bool Inited;
+    public static bool Inited { get => s_inited.Value; set => s_inited.Value = value; }
 
     public ABTest? ABTest;
 
@@ -35,7 +37,6 @@ public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
         InitABTest();
         App.Info.PauseChanged += OnApplicationPause;
         Inited = true;
-        HostScoped.ClearWhenHostEnds(static () => Inited = false);
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Knotless.Engine;
 using Knotless.Game.UI;
@@ -16,7 +17,7 @@ public static class GameUi
     public static readonly Template PerfectWordTemplate = new("PerfectWord", BuildPerfectWord);
 
     /// <summary>The praise words for a rope that completes on its own.</summary>
-    public static readonly string[] PraiseWords = ["Nice!", "Great!", "Neat!", "Smooth!", "Free!"];
+    public static readonly ImmutableArray<string> PraiseWords = ["Nice!", "Great!", "Neat!", "Smooth!", "Free!"];
 
     public static UIManager Build()
     {
@@ -179,7 +180,7 @@ public static class GameUi
         text.RaycastTarget = false;
         var word = root.AddComponent<PerfectWord>();
         word.Text = text;
-        word.Words = PraiseWords;
+        word.Words = [.. PraiseWords];
         // Pops in with a small overshoot, or plainly when the player asks for calm motion.
         root.Transform.LocalScale = new Vector3(0.6f);
         root.Transform.ScaleTo(1f, 0.25f).SetEase(GGame.Game.Options.ReducedMotion.Value ? Ease.OutQuad : Ease.OutBack);

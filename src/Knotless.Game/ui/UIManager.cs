@@ -10,7 +10,13 @@ namespace Knotless.Game.UI;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public static UIManager? Instance;
+    static readonly HostSlot<UIManager?> s_instance = new();
+
+    public static UIManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public CoinUI? CoinUi;
 
@@ -47,7 +53,6 @@ public sealed class UIManager : Component
             return;
         }
         Instance = this;
-        HostScoped.ClearWhenHostEnds(static () => Instance = null);
     }
 
     protected override void OnDestroy()

@@ -5,13 +5,16 @@ namespace Knotless.Game.UI;
 /// <summary>A screen reachable from anywhere while it exists, through <see cref="Instance"/>.</summary>
 public abstract class UISingletonScreen<T> : UIScreen where T : UISingletonScreen<T>
 {
-    public static T? Instance { get; private set; }
+    static readonly HostSlot<T?> s_instance = new();
 
-    protected override void OnCreate()
+    /// <summary>The current host's live screen of this kind.</summary>
+    public static T? Instance
     {
-        Instance = (T)this;
-        Framework.HostScoped.ClearWhenHostEnds(static () => Instance = null);
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
     }
+
+    protected override void OnCreate() => Instance = (T)this;
 
     protected override void OnDestroy()
     {

@@ -32,15 +32,7 @@ public sealed class NetworkAdapterTests : IDisposable
         BuildSettings.AudienceNetworkIds = s_audienceIds;
     }
 
-    public void Dispose()
-    {
-        Logger.Enable = false;
-        Ads.DEBUG = false;
-        BuildSettings.AdMobIds = AdUnitIds.None;
-        BuildSettings.AudienceNetworkIds = AdUnitIds.None;
-        BuildSettings.EnabledAdNetworks = [];
-        m_world.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 
     EngineHost Host => m_world.Host;
 

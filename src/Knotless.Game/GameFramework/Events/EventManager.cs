@@ -4,13 +4,15 @@ using Knotless.Engine;
 namespace Knotless.Game.Framework;
 
 /// <summary>
-/// A name-keyed event bus. Event objects are per bus; listeners are shared by every bus, so a new
-/// bus's Init drops the listeners registered so far. Dispatch skips empty entries, logs each
-/// receiver's failure and goes on.
+/// A name-keyed event bus. Event objects are per bus; listeners are shared by every bus of a host,
+/// so a new bus's Init drops the listeners registered so far. Dispatch skips empty entries, logs
+/// each receiver's failure and goes on.
 /// </summary>
 public sealed class EventManager
 {
-    static readonly Dictionary<string, List<EventListener>> listeners = new(StringComparer.Ordinal);
+    static readonly HostSlot<Dictionary<string, List<EventListener>>> s_listeners = new(() => new(StringComparer.Ordinal));
+
+    static Dictionary<string, List<EventListener>> listeners => s_listeners.Value;
 
     readonly Dictionary<string, List<IEvent>> allEvents = new(StringComparer.Ordinal);
 
@@ -20,7 +22,6 @@ public sealed class EventManager
     {
         allEvents.Clear();
         listeners.Clear();
-        HostScoped.ClearWhenHostEnds(listeners.Clear);
         foreach (var type in FrameworkClasses())
         {
             foreach (var mark in type.GetCustomAttributes<GEventAttribute>(inherit: false))

@@ -19,7 +19,13 @@ public sealed class AudioManager : Component
         source.Loop = false;
     });
 
-    public static AudioManager? Instance;
+    static readonly HostSlot<AudioManager?> s_instance = new();
+
+    public static AudioManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public AudioClip[]? audioClips;
     public string clipResourcePath = "AudioClip";

@@ -18,8 +18,12 @@ namespace Knotless.Game;
 [UpdateOrder(-10)]
 public sealed partial class GamePlay : KeptSingleton<GamePlay>
 {
-    public static bool DEBUG_LEVEL = true;
-    public static bool DEBUG;
+    static readonly HostSlot<bool> s_debugLevel = new(true);
+    static readonly HostSlot<bool> s_debug = new();
+
+    public static bool DEBUG_LEVEL { get => s_debugLevel.Value; set => s_debugLevel.Value = value; }
+
+    public static bool DEBUG { get => s_debug.Value; set => s_debug.Value = value; }
 
     const string ResetSequence = "reset";
 

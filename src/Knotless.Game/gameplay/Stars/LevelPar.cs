@@ -10,7 +10,13 @@ namespace Knotless.Game;
 [UpdateOrder(-9)]
 public sealed class LevelPar : Component
 {
-    public static LevelPar? Instance { get; private set; }
+    static readonly HostSlot<LevelPar?> s_instance = new();
+
+    public static LevelPar? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public TextLabel? ParText;
 
@@ -19,11 +25,7 @@ public sealed class LevelPar : Component
     /// <summary>The fewest moves of the current attempt's level; 0 until it has loaded.</summary>
     public int Par { get; private set; }
 
-    protected override void OnCreate()
-    {
-        Instance = this;
-        Framework.HostScoped.ClearWhenHostEnds(static () => Instance = null);
-    }
+    protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroy()
     {
