@@ -17,6 +17,9 @@ public sealed partial class GamePlay
     bool m_canCheckRopeComplete;
     float m_lastCheckRopeTime;
 
+    /// <summary>The game time of the last completion check (the forge waits for one that saw the ropes at rest).</summary>
+    public float LastCompletionCheck => m_lastCheckRopeTime;
+
     List<Rope> LiveRopes => GameManager?.collisionManager?.Ropes ?? [];
 
     protected override void OnPhysicsStep()
