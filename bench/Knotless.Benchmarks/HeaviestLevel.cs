@@ -1,7 +1,8 @@
 using Knotless.Engine;
-using Knotless.Game;
 using Knotless.Game.Old;
+using Knotless.Game;
 using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Knotless.Game;
 using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

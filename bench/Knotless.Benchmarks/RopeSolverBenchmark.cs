@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

@@ -1,4 +1,5 @@
 using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

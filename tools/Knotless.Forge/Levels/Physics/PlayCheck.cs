@@ -51,7 +51,7 @@ internal static class PlayCheck
             game.Host.Frames(1);
         }
         // One more step, so that the contact report is of the ropes as they lie.
-        game.Host.Seconds(RopeScenario.StepSeconds);
+        game.Host.Seconds(GameTime.FixedDeltaTime);
         var cm = game.Play.GameManager!.collisionManager!;
         if (cm.GetComponent<RopeSolverComponent>()!.Solver.MaxSpeed() >= LevelBoard.RestSpeed)
             return "the stored ropes are not at rest";
