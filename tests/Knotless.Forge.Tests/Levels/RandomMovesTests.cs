@@ -4,7 +4,7 @@ using Knotless.Game.Old;
 namespace Knotless.Forge.Tests;
 
 [Collection(PlaysTheGame.Name)]
-public class MoveBoardTests
+public class RandomMovesTests
 {
     /// <summary>Plays <paramref name="moves"/> in the game with taps; after each, once the ropes had time to rest, the board as the game reads it.</summary>
     static List<PuzzleState> InTheGame(Level level, IEnumerable<PuzzleMove> moves)
