@@ -15,7 +15,7 @@ namespace Knotless.Game;
 /// frames at every reset. Input and moves, the completion check and the level's end are its other
 /// files.
 /// </summary>
-[UpdateOrder(-10)]
+[UpdateOrder(UpdateOrders.Controller)]
 public sealed partial class GamePlay : KeptSingleton<GamePlay>
 {
     static readonly HostSlot<bool> s_debugLevel = new(true);

@@ -7,7 +7,7 @@ namespace Knotless.Game;
 /// The fewest moves of the level on the board, proven by the game's solver from the board as it was
 /// loaded, and shown as "par N" beside the moves. Worked out once per load.
 /// </summary>
-[UpdateOrder(-9)]
+[UpdateOrder(UpdateOrders.Par)]
 public sealed class LevelPar : Component
 {
     static readonly HostSlot<LevelPar?> s_instance = new();
