@@ -48,6 +48,9 @@ public sealed class HeadlessGame : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>Seconds each of this game's frames takes: the program's 60 a second unless the caller asks otherwise.</summary>
+    public float FrameTime { get; init; } = EngineHost.DefaultFrameTime;
+
     /// <summary>This game's controller, whichever game is current on this thread.</summary>
     public GamePlay Play => GamePlay.InstanceIn(Host) ?? throw new InvalidOperationException("The game has no controller");
 
@@ -57,8 +60,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The live level as the completion rule sees it.</summary>
     public PuzzleState Reading => BoardReading.Read(Board);
 
-    /// <summary>Runs one frame, one of the program's 60 a second.</summary>
-    public void Frame() => Host.Frame(EngineHost.DefaultFrameTime);
+    /// <summary>Runs one frame of <see cref="FrameTime"/>.</summary>
+    public void Frame() => Host.Frame(FrameTime);
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds; after <paramref name="seconds"/> of game
@@ -67,7 +70,7 @@ public sealed class HeadlessGame : IDisposable
     public void Until(Func<bool> condition, float seconds, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         Host.MakeCurrent();
-        for (float waited = 0f; !condition(); waited += EngineHost.DefaultFrameTime)
+        for (float waited = 0f; !condition(); waited += FrameTime)
         {
             if (waited >= seconds)
                 throw new TimeoutException($"Waited {seconds} s for {what}");
@@ -141,7 +144,7 @@ public sealed class HeadlessGame : IDisposable
             played?.Invoke(outcome);
         }, lose);
         int frames = 0;
-        int framesPerLevel = (int)(secondsPerLevel / EngineHost.DefaultFrameTime);
+        int framesPerLevel = (int)(secondsPerLevel / FrameTime);
         while (outcomes.Count < levels && frames < framesPerLevel * (outcomes.Count + 1))
         {
             Frame();

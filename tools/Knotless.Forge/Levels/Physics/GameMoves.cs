@@ -9,8 +9,10 @@ namespace Knotless.Forge;
 /// <summary>
 /// A level played move by move in the game itself (a <see cref="HeadlessGame"/> of its own, so that
 /// many run side by side), beside the crossing rule's account of the same moves. Each move is two taps
-/// through the controller; after it the game runs until the ropes rest and a completion check has seen
-/// them resting, and every rope the rule frees must have completed by then. The game allows one move more than the level:
+/// through the pointer; after it the game runs until the ropes rest and a completion check has seen
+/// them resting, and every rope the rule frees must have completed by then. Each frame is one physics
+/// step long, so that what is done on frames (a completed rope's retraction) keeps in step with the
+/// physics, as the levels were made to play. The game allows one move more than the level:
 /// its fail check would end the attempt a second after the last move, and with it the completion
 /// checks, while a rope held back then is still a rope the rule frees (a revive plays on with it).
 /// </summary>
@@ -24,7 +26,7 @@ internal sealed class GameMoves : IDisposable
 
     GameMoves(Level level, LevelDesign design)
     {
-        m_game = new HeadlessGame(everyLevel: WithSpareMove(level));
+        m_game = new HeadlessGame(everyLevel: WithSpareMove(level)) { FrameTime = GameTime.FixedDeltaTime };
         m_game.UntilInPlay();
         m_design = design;
         State = design.Start;
@@ -82,10 +84,10 @@ internal sealed class GameMoves : IDisposable
     string? Settle()
     {
         var resting = 0f;
-        for (var waited = 0f; waited <= SettleSeconds; waited += EngineHost.DefaultFrameTime)
+        for (var waited = 0f; waited <= SettleSeconds; waited += m_game.FrameTime)
         {
             m_game.Frame();
-            resting = IsAtRest ? resting + EngineHost.DefaultFrameTime : 0f;
+            resting = IsAtRest ? resting + m_game.FrameTime : 0f;
             // A won level checks no more: every rope has completed.
             if (resting >= RestSeconds && (m_game.Play.GameState != GameState.Gaming || (float)m_game.Host.Time.Now - m_game.Play.LastCompletionCheck < resting))
                 return HeldBack();
