@@ -1,7 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Context;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services;
 

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Knotless.Engine;
-using Knotless.Game.Context;
-using Knotless.Game.Layouts;
+using Knotless.Game;
 
 namespace Knotless.Forge.Tests;
 

@@ -33,4 +33,16 @@ public sealed class ConventionTests
         Assert.Empty(untabled);
         Assert.NotEmpty(Ordered());
     }
+
+    [Fact]
+    public void The_game_is_in_one_namespace_but_for_the_names_it_requires()
+    {
+        string[] allowed = ["Knotless.Game", "GGame", "Knotless.Game.Old", "Knotless.Game.GameTable"];
+        var elsewhere = typeof(GamePlay).Assembly.GetTypes()
+            .Where(t => !t.IsNested && !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsDefined(typeof(System.CodeDom.Compiler.GeneratedCodeAttribute)))
+            .Where(t => !allowed.Contains(t.Namespace))
+            .Select(t => t.FullName);
+
+        Assert.Empty(elsewhere);
+    }
 }

@@ -1,7 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
+using Knotless.Game;
 using Knotless.Services;
 using Spectre.Console;
 using Spectre.Console.Testing;

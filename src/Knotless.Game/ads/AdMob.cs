@@ -1,11 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The adapter for the AdMob SDK: banners, interstitials and rewarded videos from a short list of unit

@@ -1,9 +1,7 @@
 using System.Text.Json;
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The order string per ad type and rewarded placement, picked by the device's country from an order

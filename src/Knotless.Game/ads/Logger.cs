@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>The ad layer's log: lines prefixed "[ads]", written only while <see cref="Enable"/> is on.</summary>
 public static class Logger

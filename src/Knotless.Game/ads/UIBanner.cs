@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The game's own area at the bottom of the screen behind a network's banner, sized to the banner

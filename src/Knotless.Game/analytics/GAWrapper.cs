@@ -1,8 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>
 /// The analytics wrapper: starts the analytics service, hosts the remote switches and the A/B split,

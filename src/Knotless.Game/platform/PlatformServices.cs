@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>
 /// The outside services the game calls, handed in by the program (the desktop stand-ins) or a test,

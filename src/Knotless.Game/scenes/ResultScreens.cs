@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The in-game heads-up display: the level, the moves left (pulsing when it changes) and the restart, shop and settings buttons.</summary>
 public sealed class GameScreen : UIScreen

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// The skin shop: two pages of nine tiles, each page with its own rising price. A purchase unlocks

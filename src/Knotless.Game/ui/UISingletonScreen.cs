@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>A screen reachable from anywhere while it exists, through <see cref="Instance"/>.</summary>
 public abstract class UISingletonScreen<T> : UIScreen where T : UISingletonScreen<T>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Knotless.Engine;
-using Knotless.Game.Context;
+using Knotless.Game;
 
 namespace Knotless.Forge;
 

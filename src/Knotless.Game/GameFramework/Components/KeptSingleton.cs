@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>
 /// A component of which one copy lives for the whole run of its host: it survives scene changes,

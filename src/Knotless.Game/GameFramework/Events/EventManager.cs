@@ -1,7 +1,8 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>
 /// A name-keyed event bus. Event objects are per bus; listeners are shared by every bus of a host,
@@ -22,7 +23,7 @@ public sealed class EventManager
     {
         allEvents.Clear();
         listeners.Clear();
-        foreach (var type in FrameworkClasses())
+        foreach (var type in s_frameworkClasses)
         {
             foreach (var mark in type.GetCustomAttributes<GEventAttribute>(inherit: false))
             {
@@ -34,14 +35,12 @@ public sealed class EventManager
         }
     }
 
-    /// <summary>The classes of the framework, in declaration order; the game's own events are not among them.</summary>
-    static IEnumerable<Type> FrameworkClasses()
-    {
-        var ns = typeof(EventManager).Namespace;
-        return typeof(EventManager).Assembly.GetTypes()
-            .Where(t => t.IsClass && !t.IsAbstract && t.Namespace == ns)
-            .OrderBy(t => t.MetadataToken);
-    }
+    /// <summary>
+    /// The framework's own event classes, in declaration order: the bus registers those with a mark.
+    /// The game's event classes (its app events) live beside them in the game's namespace and are
+    /// registered by whoever sends them, never here.
+    /// </summary>
+    static readonly ImmutableArray<Type> s_frameworkClasses = [typeof(TestEvent)];
 
     public void RegisterEvent(string eventType, IEvent e)
     {

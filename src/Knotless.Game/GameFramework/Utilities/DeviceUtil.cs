@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Which devices need the tall-notch layout.</summary>
 public static class DeviceUtil

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>Settings fixed per build; the program may replace them from its configuration, for the host it starts.</summary>
 public static class BuildSettings

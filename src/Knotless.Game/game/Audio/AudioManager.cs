@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>
 /// Plays one-shot sounds by clip name on a small pool of audio sources: an enabled source is busy, a
@@ -47,7 +47,7 @@ public sealed class AudioManager : Component
     protected override void OnStart()
     {
         // A muted player stays muted from the first frame, not only once the settings screen opens.
-        UI.SettingScreen.ApplySound(GGame.Game.User.SoundEnable.Value);
+        SettingScreen.ApplySound(GGame.Game.User.SoundEnable.Value);
         if (baseSource is null)
             Init();
     }

@@ -1,7 +1,5 @@
 using Knotless.Engine;
 using Knotless.Game;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
 
 namespace GGame;
 

@@ -1,6 +1,5 @@
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>The player's own comfort choices beside the profile: calmer motion and bolder rope patterns, each saved at once.</summary>
 public sealed class PlayerOptions

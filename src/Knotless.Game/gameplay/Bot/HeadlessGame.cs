@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Knotless.Engine;
-using Knotless.Game.Layouts;
 using Knotless.Game.Old;
 
 namespace Knotless.Game;
@@ -38,7 +37,7 @@ public sealed class HeadlessGame : IDisposable
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
         });
-        Host.Prefs.SetInt(Context.AttrName.LevelNum, startLevel);
+        Host.Prefs.SetInt(AttrName.LevelNum, startLevel);
         services?.Invoke(Host);
         GameScenes.Register(Host);
         Host.LoadScene(GameScenes.Main);

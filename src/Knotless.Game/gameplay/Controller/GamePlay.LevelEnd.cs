@@ -1,10 +1,6 @@
 using System.Numerics;
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 

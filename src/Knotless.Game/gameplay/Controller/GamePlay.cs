@@ -1,9 +1,6 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Framework;
 using Knotless.Game.Old;
-using Knotless.Game.UI;
 using GameTable = Knotless.Game.GameTable;
 
 namespace Knotless.Game;

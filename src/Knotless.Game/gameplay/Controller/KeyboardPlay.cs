@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 

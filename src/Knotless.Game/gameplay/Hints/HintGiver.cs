@@ -1,7 +1,5 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
 
 namespace Knotless.Game;
 
