@@ -63,7 +63,7 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
         }
     }
 
-    public void OnInitComplete(string status)
+    public static void OnInitComplete(string status)
     {
         Logger.Log("admob OnInitComplete");
         Logger.Log(status);

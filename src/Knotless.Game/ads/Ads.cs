@@ -37,7 +37,7 @@ public sealed class Ads : KeptSingleton<Ads>
     double m_lastInterstitialTime;
     int m_lastInterstitialLevel = -100;
 
-    public int LastRewardVideoLevel = 0;
+    public int LastRewardVideoLevel;
     public List<Advertiser> adDisabled = [Advertiser.FBAd, Advertiser.AdMob, Advertiser.TesselAd];
     public List<Advertiser> bannerDisabled = [Advertiser.FBAd];
     public List<Advertiser> interstitialDisabled = [];

@@ -25,7 +25,7 @@ public sealed class FBWrapper : IAnalysis
         }
     }
 
-    public void FB_InitCallback()
+    public static void FB_InitCallback()
     {
         if (PlatformServices.Social is { IsInitialized: true } sdk)
         {

@@ -84,7 +84,7 @@ public static class GameUi
         BuildHint(rect);
         BuildPegNumbers(rect);
         UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
-        UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), screen.OnClickSkin);
+        UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), GameScreen.OnClickSkin);
         BuildSkipButton(rect);
         return screen;
     }

@@ -87,7 +87,7 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
         return true;
     }
 
-    public void Restart(bool needAds)
+    public static void Restart(bool needAds)
     {
         var play = GamePlay.Instance!;
         int level = play.CurrentLevel;

@@ -55,7 +55,7 @@ public sealed class GameScreen : UIScreen
         ResetMoveNum();
     }
 
-    public void OnClickSkin()
+    public static void OnClickSkin()
     {
         GAWrapper.DE_Shop();
         UIManager.Instance?.ShowShopScreen();

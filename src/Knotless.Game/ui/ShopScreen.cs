@@ -312,7 +312,7 @@ public sealed class ShopScreen : UIScreen
         m_changeCarSeq = sequence;
     }
 
-    Tween SlideCamera(Transform camera, float x) => Tweens.To(() => camera.Position.X, camera.SetWorldX, x, CamTime);
+    ValueTween<float> SlideCamera(Transform camera, float x) => Tweens.To(() => camera.Position.X, camera.SetWorldX, x, CamTime);
 
     /// <summary>Replaces the preview model with the current skin's.</summary>
     void ShowCurrentModel()

@@ -3,6 +3,7 @@ using Knotless.Engine;
 namespace Knotless.Game;
 
 /// <summary>A screen reachable from anywhere while it exists, through <see cref="Instance"/>.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each pop-up screen publishes its instance through its base: SuccScreen.Instance is this")]
 public abstract class UISingletonScreen<T> : UIScreen where T : UISingletonScreen<T>
 {
     static readonly HostSlot<T?> s_instance = new();

@@ -6,6 +6,7 @@ namespace Knotless.Game;
 /// A component of which one copy lives for the whole run of its host: it survives scene changes,
 /// publishes itself in <see cref="Instance"/>, and a second copy removes its own scene object at creation.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each singleton publishes its instance through its base: GamePlay.Instance is this")]
 public abstract class KeptSingleton<T> : Component where T : KeptSingleton<T>
 {
     static readonly HostSlot<T?> s_instance = new();

@@ -4,6 +4,7 @@ using Knotless.Engine;
 namespace GGame;
 
 /// <summary>One instance per service type and host, made through its parameterless constructor.</summary>
+[SuppressMessage("Design", "CA1000", Justification = "The registry makes and reaches each service as Singleton<T>")]
 public static class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicConstructors)] T>
     where T : class
 {

@@ -59,7 +59,7 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
 
     public GameTable.LevelTable_LevelDatas? LevelDatas;
 
-    public GameTable.LevelData LevelData = new();
+    public GameTable.LevelData LevelData;
 
     public bool NeedTransitionCamera;
 
