@@ -1,6 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Old;
 using Knotless.Game;
+using Knotless.Game.Old;
 using Knotless.Ropes;
 using Knotless.Scenarios;
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Knotless.Ropes;
 using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;

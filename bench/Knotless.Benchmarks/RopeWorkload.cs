@@ -1,4 +1,3 @@
-using Knotless.Ropes;
 using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Knotless.Game;
 using Knotless.Scenarios;
 

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Knotless.Report;
 
 // Prints the operator's view of the analytics database: the level funnel, sessions, the A/B split,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knotless.Desktop.Rendering;
-using Knotless.Engine;
 using Knotless.Game;
 using Raylib_cs;
 

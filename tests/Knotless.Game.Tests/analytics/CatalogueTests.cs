@@ -1,4 +1,3 @@
-using Knotless.Engine;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;

@@ -1,5 +1,3 @@
-using Knotless.Engine;
-
 namespace Knotless.Game.Tests;
 
 public sealed class ShopFewSkinsTests

@@ -1,7 +1,6 @@
 using System.Collections;
 using Knotless.Engine;
 using Knotless.Game.Old;
-using GameTable = Knotless.Game.GameTable;
 
 namespace Knotless.Game;
 

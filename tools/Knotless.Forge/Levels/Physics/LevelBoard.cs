@@ -1,7 +1,7 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Old;
 using Knotless.Game;
+using Knotless.Game.Old;
 using Knotless.Ropes;
 
 namespace Knotless.Forge;
