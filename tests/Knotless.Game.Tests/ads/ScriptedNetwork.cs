@@ -48,6 +48,11 @@ public sealed class ScriptedNetwork(Advertiser advertiser, Answer answer) : AdBa
 
     public override bool IsRewardedVideoReady(AdPlacement placement) => VideoReady;
 
+    /// <summary>How often the game asked to take this network's ad off screen; the network itself never does.</summary>
+    public int CloseAsked;
+
+    public override void CloseFullScreenAd(AdType type) => CloseAsked++;
+
     bool Show(AdTask task)
     {
         AskedAt.Add(Time.RealNow);
