@@ -6,7 +6,8 @@ namespace Knotless.Game.UI;
 
 /// <summary>
 /// Skips the level for a rewarded video: shown during play from <see cref="StartShowLevel"/> on,
-/// when ads are on and a skip video is ready, checked every half second.
+/// when ads are on and a skip video is ready, checked every half second. It works when the layout
+/// enables it or the remote switch "show_skip" does.
 /// </summary>
 public sealed class SkipButton : Component
 {
@@ -35,7 +36,7 @@ public sealed class SkipButton : Component
 
     public void UpdateSkipButton()
     {
-        if (!EnableSkip || Button is null)
+        if (!(EnableSkip || GAWrapper.ShowSkip) || Button is null)
             return;
         bool show = GamePlay.Instance is { } play && play.CurrentLevel >= StartShowLevel
             && GAWrapper.ShowAd
