@@ -183,7 +183,7 @@ public sealed class AdTask
         if (m_isRewarded || m_latePaid)
             return;
         m_latePaid = true;
-        Logger.Log($"{AdType}<{Placement}>: {ad}'s reward came after the outcome went out without one; paid late");
+        Logger.Log($"{AdType}<{Placement}>: {ad}'s reward came after the outcome went out without one; handed on as a late reward");
         if (m_delivered)
             m_host.StartSequence(LateRewardCo());
         else

@@ -45,7 +45,10 @@ public sealed class SkipButton : Component
             Button.SetActive(show);
     }
 
-    /// <summary>Asks for the skip video; the skip happens only if play is still on the level the player tapped on.</summary>
+    /// <summary>
+    /// Asks for the skip video; the skip happens only if play is still on the level the player tapped
+    /// on, also when the reward comes after the request had ended without one.
+    /// </summary>
     public void OnClickSkip()
     {
         m_lastClickSkipTime = Time.Now;
@@ -53,16 +56,22 @@ public sealed class SkipButton : Component
         if (GamePlay.Instance is not { } play || Advertising.Ads.Instance is not { } ads)
             return;
         int level = play.CurrentLevel;
-        ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
+        var request = ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
         {
-            var now = GamePlay.Instance;
-            if (!isReqSucc || !isRewarded || now is null || !now.IsGameState || now.CurrentLevel != level)
-                return;
-            ads.LastRewardVideoLevel = level;
-            GAWrapper.PE_SkipClick(level);
-            GGame.Game.User.LevelNum += 1;
-            now.NextLevel();
+            if (isReqSucc && isRewarded)
+                Skip(ads, level);
         }, AdPlacement.SkipReward);
+        request.LateReward = () => Skip(ads, level);
+    }
+
+    static void Skip(Advertising.Ads ads, int level)
+    {
+        if (GamePlay.Instance is not { IsGameState: true } now || now.CurrentLevel != level)
+            return;
+        ads.LastRewardVideoLevel = level;
+        GAWrapper.PE_SkipClick(level);
+        GGame.Game.User.LevelNum += 1;
+        now.NextLevel();
     }
 
     public void Hide() => Button?.SetActive(false);

@@ -78,6 +78,26 @@ public sealed class SkipTests
     }
 
     [Fact]
+    public void A_skip_video_that_opens_after_the_request_was_given_up_on_still_skips_once()
+    {
+        using var game = new GameWorld(level: 5);
+        game.UntilReady();
+        var network = new ScriptedNetwork(Advertiser.IronSource, Answer.Silent);
+        Ads.Instance!.Register(network);
+        game.Host.FindFirst<SkipButton>()!.OnClickSkip();
+        game.Host.Seconds(AdTask.AnswerSeconds + 1f);
+        var task = network.RewardedTask!;
+        Assert.True(task.IsFinished);
+        task.OnAdOpened(Advertiser.IronSource);
+        task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        task.OnAdCompletedSuccess(false, Advertiser.IronSource);
+        game.Host.Seconds(1f);
+        game.UntilReady();
+        Assert.Equal((6, 6), (GGame.Game.User.LevelNum, game.Play.CurrentLevel));
+    }
+
+    [Fact]
     public void A_reward_that_arrives_after_play_left_the_tapped_level_skips_nothing()
     {
         using var game = new GameWorld(level: 5);
