@@ -28,9 +28,11 @@ public sealed class GameWindowTests(DisplayFixture display) : IDisposable
             "--frames", "360", "--click", from, "--click", to);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        // The terminal gets the start line alone: no sound library's complaints about a missing sound card.
+        Assert.Equal(["[info] " + HostFactory.StartLine(m_folder)], run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         // The start-up says when the board came and where the time went.
-        Assert.Matches(@"The first frame with the board was on screen \d+ ms after the program started", run.Output);
-        Assert.Matches(@"Start-up, ms after the program started: engine \d+; scene Boot \d+; window \d+;.* scene Main \d+; first scene \d+; board \d+", run.Output);
+        Assert.Matches(@"The first frame with the board was on screen \d+ ms after the program started", run.Log);
+        Assert.Matches(@"Start-up, ms after the program started: engine \d+; scene Boot \d+; window \d+;.* scene Main \d+; first scene \d+; board \d+", run.Log);
         Assert.Contains("\"LevelNum\": 2", File.ReadAllText(Path.Combine(m_folder, "prefs.json")), StringComparison.Ordinal);
     }
 
