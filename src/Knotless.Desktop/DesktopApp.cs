@@ -88,7 +88,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Knotless");
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
+        WindowIcon.Set(m_host.Assets.Root, m_host.Log);
         WindowFit.Apply(m_host.Log, m_options.WindowWidth, m_options.WindowHeight);
         Raylib.SetWindowMinSize(270, 480);
         if (m_options.Fullscreen || m_host.Prefs.GetInt(RaylibWindowMode.FullscreenKey) == 1)
