@@ -51,7 +51,8 @@ public sealed class DataTests : IDisposable
             // a hand-edited row
             { "SkinId": "7", "Prices": [1, 2,], }
             """, TestJson.Reader.SkinRow);
-        Assert.Equal((7, new[] { 1, 2 }), (row.SkinId, row.Prices));
+        Assert.Equal(7, row.SkinId);
+        Assert.Equal([1, 2], row.Prices);
     }
 
     [Fact]
