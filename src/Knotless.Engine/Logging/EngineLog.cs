@@ -14,7 +14,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>
 /// The engine log: to the console (when asked), to knotless.log in the data folder, and to a short
 /// in-memory tail. Each line starts with the level, in the file after the host clock's time; the
-/// further lines of a message are indented, so that no text inside a message can pass for a line of its own.
+/// further lines of a message are indented, so that no text inside a message can pass for a line of
+/// its own, its control characters are escaped and a very long message is cut (<see cref="LogValue.Message"/>).
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -92,13 +93,14 @@ public sealed class EngineLog : IDisposable
 
     void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message);
+        // Messages carry outside values (settings, file names, exceptions' texts): none may drive the terminal or flood the file.
+        var entry = new LogEntry(level, LogValue.Message(message));
         lock (m_lock)
         {
             m_tail.Enqueue(entry);
             if (m_tail.Count > TailLength)
                 m_tail.Dequeue();
-            string line = $"[{Tag(level)}] {message}".ReplaceLineEndings(s_continuation);
+            string line = $"[{Tag(level)}] {entry.Message}".ReplaceLineEndings(s_continuation);
             if (m_console)
             {
                 if (level == LogLevel.Info)
