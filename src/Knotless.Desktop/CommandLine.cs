@@ -35,7 +35,7 @@ internal static class CommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw frames as fast as the machine can instead of 60 a second (with --frames N the frame report shows how fast)" };
         var levels = Valued<int?>("--levels", "N", "With --autoplay: quit after N levels with a summary", DesktopOptions.TryParseCount, "a count of levels, 1 or more");
 
-        var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels, uncapped };
+        var root = new RootCommand("Knotless: untangle the ropes." + Environment.NewLine + Environment.NewLine + ExitCodes.Help) { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels, uncapped };
         var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
         root.Options.Add(verbose);
         var perf = new Option<bool>("--perf") { Description = "Show the last second's frame time, frames a second, engine / drawing / present split and bytes a frame in a corner of the window (F3 toggles it)" };

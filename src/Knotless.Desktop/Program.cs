@@ -15,6 +15,15 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return ExitCodes.BadDataFolder;
         }
+        // Before the log, the saved game or anything else in the folder is touched.
+        if (!DataFolderLock.TryTake(dataFolder, out var folderLock, out string? unlocked))
+        {
+            Console.Error.WriteLine($"Knotless is already running with data folder '{dataFolder}'");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = folderLock;
+        if (unlocked is not null)
+            Console.Error.WriteLine(unlocked);
         if (options.Screenshot is { } file)
         {
             if (!ScreenshotFile.TryPrepare(file, out string path, out string? cannot))

@@ -166,4 +166,42 @@ public sealed class CommandLineTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_stops_touching_nothing()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-two").FullName;
+        string log = Path.Combine(folder, "knotless.log");
+        try
+        {
+            using var first = new RunningProgram(null, "--headless", "--data-dir", folder);
+            first.WaitForLine("[AudioManager] Awake");
+            var files = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToList();
+            string logged = File.ReadAllText(log);
+
+            var second = ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder);
+
+            Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
+            Assert.Equal($"Knotless is already running with data folder '{folder}'", second.Output.Trim());
+            // No file came or went (no log rotated, no save begun), and the first copy's log goes on as it was.
+            Assert.Equal(files, Directory.GetFiles(folder).Order(StringComparer.Ordinal));
+            Assert.StartsWith(logged, File.ReadAllText(log), StringComparison.Ordinal);
+            first.Signal("INT");
+            Assert.Equal(0, first.Finish().ExitCode);
+            Assert.Single(Regex.Matches(File.ReadAllText(log), "Random seed"));
+            // Once the first has quit, the folder is free again.
+            Assert.Equal(0, ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder).ExitCode);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_help_names_every_exit_code()
+    {
+        var run = ProgramRun.Start(null, "--help");
+        Assert.Contains("5 another copy of Knotless is running with the same data folder", run.Output, StringComparison.Ordinal);
+    }
 }
