@@ -10,6 +10,16 @@ internal static class Program
     {
         // Before anything else, so that Ctrl+C during the start-up also quits cleanly.
         using var quit = new QuitSignal();
+        // A run that cannot save its picture makes nothing, not even the data folder.
+        if (options.Screenshot is { } file)
+        {
+            if (!ScreenshotFile.TryPrepare(file, out string path, out string? cannot))
+            {
+                Console.Error.WriteLine(cannot);
+                return ExitCodes.Failed;
+            }
+            options = options with { Screenshot = path };
+        }
         if (!DataFolder.TryResolve(options.DataDir, out string dataFolder, out string? problem))
         {
             Console.Error.WriteLine(problem);
@@ -24,15 +34,6 @@ internal static class Program
         using var heldLock = folderLock;
         if (unlocked is not null)
             Console.Error.WriteLine(unlocked);
-        if (options.Screenshot is { } file)
-        {
-            if (!ScreenshotFile.TryPrepare(file, out string path, out string? cannot))
-            {
-                Console.Error.WriteLine(cannot);
-                return ExitCodes.Failed;
-            }
-            options = options with { Screenshot = path };
-        }
         if (options.Headless)
             return HeadlessRun.Run(options, dataFolder, quit);
         if (!DisplayCheck.HasDisplay(out string? why))

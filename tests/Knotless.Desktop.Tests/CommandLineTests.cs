@@ -47,21 +47,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("a-file/shot.png", "already exists")]
+    [InlineData("a-file/shot.png", "a-file' is a file, not a folder")]
     [InlineData("a-folder.png", "a folder of that name is in the way")]
-    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run(string shot, string reason)
+    [InlineData("missing/deeper/shot.png", "missing/deeper' does not exist")]
+    [InlineData("a-link.png", "it is a link")]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run_and_nothing_is_made(string shot, string reason)
     {
         string folder = Directory.CreateTempSubdirectory("knotless-shot").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "a-file"), "");
             Directory.CreateDirectory(Path.Combine(folder, "a-folder.png"));
+            File.WriteAllText(Path.Combine(folder, "target"), "kept");
+            File.CreateSymbolicLink(Path.Combine(folder, "a-link.png"), Path.Combine(folder, "target"));
+            var before = Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).ToList();
             var run = ProgramRun.Start(null, "--frames", "5", "--screenshot", Path.Combine(folder, shot), "--data-dir", Path.Combine(folder, "data"));
             Assert.Equal(ExitCodes.Failed, run.ExitCode);
             Assert.Contains($"Cannot write the screenshot '{Path.Combine(folder, shot)}'", run.Output, StringComparison.Ordinal);
             Assert.Contains(reason, run.Output, StringComparison.Ordinal);
             // Refused before the display is even looked for, so nothing ran.
             Assert.DoesNotContain("needs a display", run.Output, StringComparison.Ordinal);
+            Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "target")));
         }
         finally
         {
