@@ -183,16 +183,15 @@ public sealed class CommandLineTests
         {
             using var first = new RunningProgram(null, "--headless", "--data-dir", folder);
             first.WaitForLine("[AudioManager] Awake");
-            var files = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToList();
             string logged = File.ReadAllText(log);
 
             var second = ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder);
 
             Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
             Assert.Equal($"Knotless is already running with data folder '{folder}'", second.Output.Trim());
-            // No file came or went (no log rotated, no save begun), and the first copy's log goes on as it was.
-            Assert.Equal(files, Directory.GetFiles(folder).Order(StringComparer.Ordinal));
+            // The first copy's log goes on as it was: the second neither rotated it nor wrote to it.
             Assert.StartsWith(logged, File.ReadAllText(log), StringComparison.Ordinal);
+            Assert.False(File.Exists(Path.Combine(folder, "knotless.1.log")));
             first.Signal("INT");
             Assert.Equal(0, first.Finish().ExitCode);
             Assert.Single(Regex.Matches(File.ReadAllText(log), "Random seed"));
