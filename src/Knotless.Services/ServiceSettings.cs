@@ -134,7 +134,7 @@ public static class ServiceSettings
             json = json[3..];
         try
         {
-            settings = JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)SettingsJson.Default.GetTypeInfo(typeof(T))!);
+            settings = JsonSerializer.Deserialize(json, TypeOf<T>());
         }
         catch (JsonException e)
         {
@@ -144,4 +144,8 @@ public static class ServiceSettings
         }
         return settings is null ? "is malformed (it holds null)" : null;
     }
+
+    static JsonTypeInfo<T> TypeOf<T>() =>
+        ServicesJson.Reader.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new InvalidOperationException($"{typeof(T).Name} is not among the settings files in {nameof(ServicesJson)}");
 }

@@ -8,7 +8,7 @@ namespace Knotless.Services.Tests;
 public sealed class SettingsFileTests : IDisposable
 {
     readonly string m_folder = Directory.CreateTempSubdirectory("knotless-settings-test-").FullName;
-    readonly EngineLog m_log = new(null, console: false, new VirtualClock());
+    readonly EngineLog m_log = new(null, console: null, new VirtualClock());
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 

@@ -25,7 +25,7 @@ public sealed class LevelEndSaveTests : IDisposable
     (int Coins, int LevelNum) Saved()
     {
         var clock = new VirtualClock();
-        var store = new PreferencesStore(m_game.World.DataFolder, new EngineLog(null, console: false, clock), clock);
+        var store = new PreferencesStore(m_game.World.DataFolder, new EngineLog(null, console: null, clock), clock);
         return (store.GetInt("Coins"), store.GetInt("LevelNum"));
     }
 

@@ -6,24 +6,29 @@ using System.Text.Json.Serialization;
 namespace Knotless.Services;
 
 /// <summary>
-/// How the stand-ins' settings files are read: member by member as the classes name them, comments
-/// and trailing commas allowed, unknown members passed over; null where a value belongs, a number
-/// in quotes, NaN, the infinities and numbers too large to hold are faults.
+/// The stand-ins' settings files, mapped at compile time and read strictly: member by member as the
+/// classes name them, comments and trailing commas allowed, unknown members passed over; null where a
+/// value belongs, a number in quotes, NaN, the infinities and numbers too large to hold are faults.
 /// </summary>
-[JsonSourceGenerationOptions(
-    RespectNullableAnnotations = true,
-    AllowTrailingCommas = true,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-    Converters = [typeof(FiniteDouble), typeof(FiniteFloat), typeof(TextNotNull)])]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(AdsSettings))]
 [JsonSerializable(typeof(RemoteConfigSettings))]
 [JsonSerializable(typeof(RemoteSwitchesSettings))]
 [JsonSerializable(typeof(SocialSettings))]
 [JsonSerializable(typeof(HapticsSettings))]
 [JsonSerializable(typeof(AndroidBridgeSettings))]
-internal sealed partial class SettingsJson : JsonSerializerContext
+public sealed partial class ServicesJson : JsonSerializerContext
 {
+    public static ServicesJson Reader { get; } = new(new JsonSerializerOptions
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        RespectNullableAnnotations = true,
+        Converters = { new FiniteDouble(), new FiniteFloat(), new TextNotNull() },
+    });
+
     /// <summary>The token the reader stands on, as the file has it.</summary>
     static string Token(in Utf8JsonReader reader) => reader.TokenType switch
     {
