@@ -22,10 +22,13 @@ public static class ServiceSettings
         if (dataFolder is null)
             return new T();
         var file = Path.Combine(dataFolder, fileName);
-        if (!File.Exists(file) && !Directory.Exists(file))
+        if (!IsThere(new FileInfo(file)))
             return new T();
         return TryRead(file, log, "using the defaults", out T? settings) ? settings! : new T();
     }
+
+    /// <summary>Whether something stands at the file's place: a file, or a folder or a link that the reader then names.</summary>
+    public static bool IsThere(FileInfo file) => file.Exists || Directory.Exists(file.FullName) || file.LinkTarget is not null;
 
     /// <summary>
     /// Reads <paramref name="file"/>; false, with the file named in an error line that ends saying

@@ -54,8 +54,8 @@ public sealed class WatchedSettings<T> where T : class, new()
         if (m_info is null)
             return false;
         m_info.Refresh();
-        // A folder in the file's place is named once, as a malformed file is.
-        (DateTime, long)? stamp = m_info.Exists ? (m_info.LastWriteTimeUtc, m_info.Length) : Directory.Exists(m_file) ? (default, -1) : null;
+        // A folder or a broken link in the file's place is named once, as a malformed file is.
+        (DateTime, long)? stamp = m_info.Exists ? (m_info.LastWriteTimeUtc, m_info.Length) : ServiceSettings.IsThere(m_info) ? (default, -1) : null;
         if (stamp == m_seen)
             return false;
         m_seen = stamp;

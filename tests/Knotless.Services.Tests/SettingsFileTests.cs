@@ -117,6 +117,7 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(PathOf(RemoteSwitchesFile.FileName), """{ "Switches": { "show_ad": "0" }, "FetchSeconds": "NaN" }""");
         using (var mkfifo = Process.Start("mkfifo", PathOf(SocialSettings.FileName)))
             mkfifo.WaitForExit();
+        File.CreateSymbolicLink(PathOf(HapticsSettings.FileName), PathOf("gone.json"));
         using var host = new EngineHost(new EngineHostOptions { DataFolder = m_folder });
 
         DesktopServices.Install(host);
@@ -125,6 +126,6 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal("knotless-desktop", PlatformServices.Social!.AppId);
         _ = PlatformServices.Region!.CountryCode;
         Assert.Equal("1", PlatformServices.Analytics!.GetRemoteConfigsValueAsString("show_ad", "1"));
-        Assert.Equal(4, host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Settings file '", StringComparison.Ordinal)));
+        Assert.Equal(5, host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Settings file '", StringComparison.Ordinal)));
     }
 }
