@@ -15,8 +15,6 @@ namespace Knotless.Services;
 public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
 {
     public const double FlushSeconds = 1.0;
-
-
     const int QueueCapacity = 1024;
 
     readonly EngineHost m_host;
@@ -166,8 +164,9 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
             return;
         FinishWriting();
         m_disposed = true;
+        // Without a data folder the events are meant to stay in memory.
         long unwritten = m_writer.Unwritten;
-        if (unwritten > 0)
+        if (unwritten > 0 && m_file is not null)
             m_host.Log.Warning($"{unwritten} analytics events could not be written to '{m_file}' before the game quit; they are dropped");
         m_writer.Stop(m_gaveUpWaiting ? TimeSpan.Zero : QuitWait);
     }
