@@ -14,24 +14,24 @@ internal sealed partial class FrameRenderer
     public void WarmUp(EngineHost host)
     {
         var screen = host.Screen;
-        var pixels = ViewportPixels(screen);
-        bool enlarged = ChooseSupersampling(pixels) > 1f;
+        var stage = ViewportPixels(screen);
+        bool enlarged = ChooseSupersampling(stage) > 1f;
         if (enlarged)
         {
-            var (width, height) = BeginEnlargedScene(pixels);
+            var (width, height) = BeginEnlargedScene(stage);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             m_scene.WarmUp(width, height);
-            Raylib.EndTextureMode();
+            OffscreenTarget.End();
         }
         BeginTarget(screen.Width, screen.Height);
         if (enlarged)
-            CopyEnlargedScene(pixels);
+            CopyEnlargedScene(stage);
         else
             m_scene.WarmUp(screen.Width, screen.Height);
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (m_keepsFrame)
-            Raylib.EndTextureMode();
+            OffscreenTarget.End();
         Present();
     }
 }

@@ -50,26 +50,26 @@ internal sealed partial class FrameRenderer : IDisposable
         var top = camera?.Background ?? Engine.Color.Black;
         var bottom = camera?.BackgroundBottom ?? top;
 
-        var viewport = screen.Viewport;
-        var pixels = ViewportPixels(screen);
-        bool enlarged = camera is not null && ChooseSupersampling(pixels) > 1f;
+        var game = ViewportPixels(screen);
+        var stage = game;
+        bool enlarged = camera is not null && ChooseSupersampling(stage) > 1f;
         if (enlarged)
-            DrawEnlargedScene(host, camera!, pixels, Engine.Color.Lerp(top, bottom, viewport.Y / screen.Height), Engine.Color.Lerp(top, bottom, viewport.YMax / screen.Height));
+            DrawEnlargedScene(host, camera!, stage, game, Engine.Color.Lerp(top, bottom, stage.Y / screen.Height), Engine.Color.Lerp(top, bottom, stage.YMax / screen.Height));
 
         BeginTarget(screen.Width, screen.Height);
         Raylib.ClearBackground(top.ToRaylib());
         // The enlarged scene brings its own backdrop: the window's is only needed for bars beside it,
         // and filling it under the scene costs a software rasteriser a whole window of pixels.
-        if (!enlarged || !Covers(pixels, screen))
+        if (!enlarged || !Covers(stage, screen))
             Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
         if (enlarged)
-            CopyEnlargedScene(pixels);
+            CopyEnlargedScene(stage);
         else if (camera is not null)
-            m_scene.Draw(host, camera, pixels, screen.Height);
+            m_scene.Draw(host, camera, new SceneArea(stage, game, screen.Width, screen.Height));
         m_ui.Draw(host);
         m_perf.Draw(screen.Height);
         if (m_keepsFrame)
-            Raylib.EndTextureMode();
+            OffscreenTarget.End();
     }
 
     /// <summary>The game's viewport in whole window pixels.</summary>
@@ -92,7 +92,7 @@ internal sealed partial class FrameRenderer : IDisposable
             return;
         }
         Ensure(ref m_target, Math.Max(1, width), Math.Max(1, height));
-        Raylib.BeginTextureMode(m_target);
+        OffscreenTarget.Begin(m_target);
     }
 
     /// <summary>The factor for this viewport's size; logged whenever it changes.</summary>
@@ -108,23 +108,25 @@ internal sealed partial class FrameRenderer : IDisposable
         return factor;
     }
 
-    /// <summary>The scene over its own slice of the backdrop, at the supersampled size.</summary>
-    void DrawEnlargedScene(EngineHost host, Camera camera, Engine.Rect pixels, Engine.Color top, Engine.Color bottom)
+    /// <summary>The scene over its own slice of the backdrop, at the supersampled size; <paramref name="game"/> is the part of <paramref name="stage"/> the camera is made for.</summary>
+    void DrawEnlargedScene(EngineHost host, Camera camera, Engine.Rect stage, Engine.Rect game, Engine.Color top, Engine.Color bottom)
     {
-        var (width, height) = BeginEnlargedScene(pixels);
+        var (width, height) = BeginEnlargedScene(stage);
         Raylib.ClearBackground(top.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
-        m_scene.Draw(host, camera, new Engine.Rect(0, 0, width, height), height);
-        Raylib.EndTextureMode();
+        float scale = width / stage.Width;
+        var cameraPart = new Engine.Rect((game.X - stage.X) * scale, (game.Y - stage.Y) * scale, game.Width * scale, game.Height * scale);
+        m_scene.Draw(host, camera, new SceneArea(new Engine.Rect(0, 0, width, height), cameraPart, width, height));
+        OffscreenTarget.End();
     }
 
-    /// <summary>Starts drawing into the enlarged scene's target, made at the viewport's supersampled size; that size.</summary>
-    (int Width, int Height) BeginEnlargedScene(Engine.Rect pixels)
+    /// <summary>Starts drawing into the enlarged scene's target, made at the stage's supersampled size; that size.</summary>
+    (int Width, int Height) BeginEnlargedScene(Engine.Rect stage)
     {
-        int width = (int)MathF.Round(pixels.Width * m_supersampling);
-        int height = (int)MathF.Round(pixels.Height * m_supersampling);
+        int width = (int)MathF.Round(stage.Width * m_supersampling);
+        int height = (int)MathF.Round(stage.Height * m_supersampling);
         Ensure(ref m_scene3d, width, height);
-        Raylib.BeginTextureMode(m_scene3d);
+        OffscreenTarget.Begin(m_scene3d);
         return (width, height);
     }
 
@@ -133,10 +135,10 @@ internal sealed partial class FrameRenderer : IDisposable
     /// (shadows) its texture's alpha is below one, and blending it again would let the window's
     /// backdrop show through.
     /// </summary>
-    void CopyEnlargedScene(Engine.Rect pixels)
+    void CopyEnlargedScene(Engine.Rect stage)
     {
         var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
-        var destination = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+        var destination = new Rectangle(stage.X, stage.Y, stage.Width, stage.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
