@@ -14,7 +14,7 @@ internal sealed partial class FrameRenderer
     public void WarmUp(EngineHost host)
     {
         var screen = host.Screen;
-        var stage = ViewportPixels(screen);
+        var stage = StagePixels(screen, ViewportPixels(screen));
         bool enlarged = ChooseSupersampling(stage) > 1f;
         if (enlarged)
         {

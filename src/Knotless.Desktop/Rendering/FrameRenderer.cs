@@ -7,7 +7,8 @@ namespace Knotless.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame: the backdrop gradient over the whole window (so the bars beside a letterboxed game
-/// show it too), the 3D scene in the viewport, then the UI and the --perf overlay. The frame goes straight to the window;
+/// show it too), the 3D scene across the window's width at the viewport's height (the stage runs on
+/// into the bars beside a letterboxed game), then the UI and the --perf overlay. The frame goes straight to the window;
 /// when a screenshot is wanted it goes into a render texture the size of the window instead, which the
 /// window then shows and the screenshot saves. Where the pixel budget allows, the 3D scene is drawn
 /// larger and scaled down, which smooths its edges; the UI draws its own smooth edges.
@@ -51,7 +52,7 @@ internal sealed partial class FrameRenderer : IDisposable
         var bottom = camera?.BackgroundBottom ?? top;
 
         var game = ViewportPixels(screen);
-        var stage = game;
+        var stage = StagePixels(screen, game);
         bool enlarged = camera is not null && ChooseSupersampling(stage) > 1f;
         if (enlarged)
             DrawEnlargedScene(host, camera!, stage, game, Engine.Color.Lerp(top, bottom, stage.Y / screen.Height), Engine.Color.Lerp(top, bottom, stage.YMax / screen.Height));
@@ -78,6 +79,13 @@ internal sealed partial class FrameRenderer : IDisposable
         var viewport = screen.Viewport;
         return new Engine.Rect(MathF.Round(viewport.X), MathF.Round(viewport.Y), Math.Max(1f, MathF.Round(viewport.Width)), Math.Max(1f, MathF.Round(viewport.Height)));
     }
+
+    /// <summary>
+    /// Where the 3D scene is drawn: the game's viewport, run on across the window's width, so that the
+    /// board and the stage continue into the bars beside a letterboxed game instead of ending at its edges.
+    /// </summary>
+    static Engine.Rect StagePixels(ScreenInfo screen, Engine.Rect game) =>
+        screen.Width > game.Width ? game with { X = 0f, Width = screen.Width } : game;
 
     static bool Covers(Engine.Rect pixels, ScreenInfo screen) =>
         pixels.X <= 0 && pixels.Y <= 0 && pixels.Width >= screen.Width && pixels.Height >= screen.Height;
