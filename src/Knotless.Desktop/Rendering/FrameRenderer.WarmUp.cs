@@ -14,18 +14,18 @@ internal sealed partial class FrameRenderer
     public void WarmUp(EngineHost host)
     {
         var screen = host.Screen;
-        var stage = StagePixels(screen, ViewportPixels(screen));
-        bool enlarged = ChooseSupersampling(stage) > 1f;
+        var pixels = ViewportPixels(screen);
+        bool enlarged = ChooseSupersampling(pixels) > 1f;
         if (enlarged)
         {
-            var (width, height) = BeginEnlargedScene(stage);
+            var (width, height) = BeginEnlargedScene(pixels);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             m_scene.WarmUp(width, height);
             OffscreenTarget.End();
         }
         BeginTarget(screen.Width, screen.Height);
         if (enlarged)
-            CopyEnlargedScene(stage);
+            CopyEnlargedScene(pixels);
         else
             m_scene.WarmUp(screen.Width, screen.Height);
         Rlgl.DrawRenderBatchActive();

@@ -7,8 +7,8 @@ namespace Knotless.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame: the backdrop gradient over the whole window (so the bars beside a letterboxed game
-/// show it too), the 3D scene across the window's width at the viewport's height (the stage runs on
-/// into the bars beside a letterboxed game), then the UI and the --perf overlay. The frame goes straight to the window;
+/// show it too), the 3D scene in the viewport and on across the window's width (the stage runs on into
+/// the bars beside a letterboxed game), then the UI and the --perf overlay. The frame goes straight to the window;
 /// when a screenshot is wanted it goes into a render texture the size of the window instead, which the
 /// window then shows and the screenshot saves. Where the pixel budget allows, the 3D scene is drawn
 /// larger and scaled down, which smooths its edges; the UI draws its own smooth edges.
@@ -53,20 +53,22 @@ internal sealed partial class FrameRenderer : IDisposable
 
         var game = ViewportPixels(screen);
         var stage = StagePixels(screen, game);
-        bool enlarged = camera is not null && ChooseSupersampling(stage) > 1f;
+        bool enlarged = camera is not null && ChooseSupersampling(game) > 1f;
         if (enlarged)
-            DrawEnlargedScene(host, camera!, stage, game, Engine.Color.Lerp(top, bottom, stage.Y / screen.Height), Engine.Color.Lerp(top, bottom, stage.YMax / screen.Height));
+            DrawEnlargedScene(host, camera!, game, Engine.Color.Lerp(top, bottom, game.Y / screen.Height), Engine.Color.Lerp(top, bottom, game.YMax / screen.Height));
 
         BeginTarget(screen.Width, screen.Height);
         Raylib.ClearBackground(top.ToRaylib());
         // The enlarged scene brings its own backdrop: the window's is only needed for bars beside it,
         // and filling it under the scene costs a software rasteriser a whole window of pixels.
-        if (!enlarged || !Covers(stage, screen))
+        if (!enlarged || !Covers(game, screen))
             Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
-        if (enlarged)
-            CopyEnlargedScene(stage);
-        else if (camera is not null)
+        // The stage beside the game is drawn at the window's own size (only the game's part is
+        // enlarged, within the pixel budget); the enlarged game is copied over its middle.
+        if (camera is not null && (!enlarged || stage != game))
             m_scene.Draw(host, camera, new SceneArea(stage, game, screen.Width, screen.Height));
+        if (enlarged)
+            CopyEnlargedScene(game);
         m_ui.Draw(host);
         m_perf.Draw(screen.Height);
         if (m_keepsFrame)
@@ -116,23 +118,21 @@ internal sealed partial class FrameRenderer : IDisposable
         return factor;
     }
 
-    /// <summary>The scene over its own slice of the backdrop, at the supersampled size; <paramref name="game"/> is the part of <paramref name="stage"/> the camera is made for.</summary>
-    void DrawEnlargedScene(EngineHost host, Camera camera, Engine.Rect stage, Engine.Rect game, Engine.Color top, Engine.Color bottom)
+    /// <summary>The scene over its own slice of the backdrop, at the supersampled size.</summary>
+    void DrawEnlargedScene(EngineHost host, Camera camera, Engine.Rect pixels, Engine.Color top, Engine.Color bottom)
     {
-        var (width, height) = BeginEnlargedScene(stage);
+        var (width, height) = BeginEnlargedScene(pixels);
         Raylib.ClearBackground(top.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
-        float scale = width / stage.Width;
-        var cameraPart = new Engine.Rect((game.X - stage.X) * scale, (game.Y - stage.Y) * scale, game.Width * scale, game.Height * scale);
-        m_scene.Draw(host, camera, new SceneArea(new Engine.Rect(0, 0, width, height), cameraPart, width, height));
+        m_scene.Draw(host, camera, SceneArea.Whole(width, height));
         OffscreenTarget.End();
     }
 
-    /// <summary>Starts drawing into the enlarged scene's target, made at the stage's supersampled size; that size.</summary>
-    (int Width, int Height) BeginEnlargedScene(Engine.Rect stage)
+    /// <summary>Starts drawing into the enlarged scene's target, made at the viewport's supersampled size; that size.</summary>
+    (int Width, int Height) BeginEnlargedScene(Engine.Rect pixels)
     {
-        int width = (int)MathF.Round(stage.Width * m_supersampling);
-        int height = (int)MathF.Round(stage.Height * m_supersampling);
+        int width = (int)MathF.Round(pixels.Width * m_supersampling);
+        int height = (int)MathF.Round(pixels.Height * m_supersampling);
         Ensure(ref m_scene3d, width, height);
         OffscreenTarget.Begin(m_scene3d);
         return (width, height);
@@ -143,10 +143,10 @@ internal sealed partial class FrameRenderer : IDisposable
     /// (shadows) its texture's alpha is below one, and blending it again would let the window's
     /// backdrop show through.
     /// </summary>
-    void CopyEnlargedScene(Engine.Rect stage)
+    void CopyEnlargedScene(Engine.Rect pixels)
     {
         var source = new Rectangle(0, 0, m_scene3d.Texture.Width, -m_scene3d.Texture.Height);
-        var destination = new Rectangle(stage.X, stage.Y, stage.Width, stage.Height);
+        var destination = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(m_scene3d.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
