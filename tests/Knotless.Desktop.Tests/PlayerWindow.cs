@@ -23,7 +23,8 @@ public sealed class PlayerWindow : IDisposable
     {
         m_display = display;
         m_captures = dataFolder;
-        m_program = new RunningProgram(display, ["--data-dir", dataFolder, .. args]);
+        // The terminal hears of the board only with --verbose.
+        m_program = new RunningProgram(display, ["--data-dir", dataFolder, "--verbose", .. args]);
         m_program.WaitForLine("The first frame with the board was on screen");
         Id = Tool("xdotool", "search", "--sync", "--pid", m_program.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         // Without a window manager the keyboard goes to the window under the pointer.
