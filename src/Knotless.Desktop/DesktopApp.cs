@@ -241,9 +241,9 @@ internal sealed class DesktopApp : IDisposable
             m_host.Log.Error($"No screenshot: the scene was not drawn within {ScreenshotPatience} frames after --frames {m_options.Frames}");
             return ExitCodes.Failed;
         }
-        if (!m_renderer.SaveScreenshot(path))
+        if (!ScreenshotFile.TryWrite(path, m_renderer.SaveScreenshot, out string? problem))
         {
-            m_host.Log.Error($"The screenshot '{path}' could not be written");
+            m_host.Log.Error(problem);
             return ExitCodes.Failed;
         }
         m_host.Log.Info($"Screenshot saved to {path}");
