@@ -41,6 +41,20 @@ public sealed class ContactList
     static bool Before(ParticleContact x, ParticleContact y) =>
         x.ParticleA < y.ParticleA || (x.ParticleA == y.ParticleA && x.ParticleB < y.ParticleB);
 
+    /// <summary>Becomes the contacts of <paramref name="a"/> and <paramref name="b"/>, each already ordered, in order.</summary>
+    internal void Merge(ContactList a, ContactList b)
+    {
+        Count = 0;
+        Growth.Fit(ref m_items, a.Count + b.Count);
+        int i = 0, j = 0;
+        while (i < a.Count && j < b.Count)
+            m_items[Count++] = Before(b.m_items[j], a.m_items[i]) ? b.m_items[j++] : a.m_items[i++];
+        while (i < a.Count)
+            m_items[Count++] = a.m_items[i++];
+        while (j < b.Count)
+            m_items[Count++] = b.m_items[j++];
+    }
+
     internal void Add(ParticleContact contact)
     {
         Growth.Fit(ref m_items, Count + 1);
