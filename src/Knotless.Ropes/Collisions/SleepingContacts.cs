@@ -29,25 +29,24 @@ internal sealed class SleepingContacts
     /// <summary>A rope woke, or particles moved to other solver indices: the report is made again.</summary>
     public void Invalidate() => m_stale = true;
 
-    /// <summary>The kept contacts with their ropes' current solver indices, ordered by them.</summary>
-    public ContactList Report
-    {
-        get
-        {
-            if (m_stale)
-                Refresh();
-            return m_report;
-        }
-    }
+    /// <summary>The kept contacts with their ropes' current solver indices, ordered by them (after <see cref="Refresh"/>).</summary>
+    public ContactList Report => m_report;
 
-    void Refresh()
+    /// <summary>Which sleeping ropes touch which, from <see cref="Report"/> (after <see cref="Refresh"/>).</summary>
+    public RopeTouches Touches { get; } = new();
+
+    /// <summary>Makes the report and the touches again if a rope woke or particles moved since the last time.</summary>
+    public void Refresh(ReadOnlySpan<ParticleOwner> owners, float touchDistance)
     {
+        if (!m_stale)
+            return;
         // A rope that woke reports its contacts afresh; a rope removed from the solver is awake.
         m_kept.RemoveAll(c => !c.A.Actor.Asleep || !c.B.Actor.Asleep);
         m_report.Clear();
         foreach (var (a, b, distance) in m_kept)
             m_report.Add(new ParticleContact(a.Actor.Start + a.IndexInActor, b.Actor.Start + b.IndexInActor, distance));
         m_report.SortByParticles();
+        Touches.Read(m_report, owners, touchDistance);
         m_stale = false;
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     // The awake ropes' contacts of the last step, which the sleeping ropes' join in the report.
     readonly ContactList m_awakeContacts = new();
     readonly RopeTouches m_touches = new();
+    readonly RopeTouches m_awakeTouches = new();
     readonly SettlePhase m_settle = new();
     readonly RopeSleep m_sleep = new();
     bool m_tablesStale = true;
@@ -160,10 +161,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
         WakeRopes(dt);
         float settling = m_settle.Begin(m_sleep.Awake, dt, settings);
         if (m_sleep.Awake.Count > 0)
-        {
             Advance(dt, settling);
-            m_touches.Read(m_contacts, ParticleToActor, settings.TouchDistance);
-        }
         // Every rope asleep, nothing moved: the last step's contacts still hold.
         Collision?.Invoke(this, m_contacts);
     }
@@ -227,11 +225,23 @@ public sealed partial class RopeSolver : IPhysicsSystem
             m_pairs.Report(m_particles, settings.ContactReportMargin, m_awakeContacts);
         else
             m_awakeContacts.Clear();
-        m_contacts.Merge(m_awakeContacts, m_sleep.Contacts.Report);
+        ReportContacts();
         CountStillSteps(dt, h * substeps);
         m_tablesStale |= m_sleep.Rest(m_bodies, m_particles, collide ? m_pairs : null, m_awakeContacts, settings.RestSteps);
         if (m_sleep.Awake.Count == 0)
             m_settle.Rested();
+    }
+
+    /// <summary>The step's contacts and touches: those of the awake ropes and those the sleeping ropes keep.</summary>
+    void ReportContacts()
+    {
+        var owners = ParticleToActor;
+        float touchDistance = Settings.TouchDistance;
+        var sleeping = m_sleep.Contacts;
+        sleeping.Refresh(owners, touchDistance);
+        m_contacts.Merge(m_awakeContacts, sleeping.Report);
+        m_awakeTouches.Read(m_awakeContacts, owners, touchDistance);
+        m_touches.Merge(m_awakeTouches, sleeping.Touches);
     }
 
     /// <summary>The fastest awake particle's speed after the step.</summary>
