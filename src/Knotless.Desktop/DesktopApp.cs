@@ -30,6 +30,7 @@ internal sealed class DesktopApp : IDisposable
     readonly PerfOverlay m_perf;
     long m_drawingTicks;
     readonly RaylibWindowMode m_windowMode;
+    readonly MouseInput m_mouse;
     bool m_hadFocus;
     bool m_shownScene;
     bool m_shownBoard;
@@ -43,15 +44,15 @@ internal sealed class DesktopApp : IDisposable
     /// the shaders' warm-up and the main scene's assets instead of following them. The fonts, the
     /// sound device and the JSON reader get ready on workers meanwhile.
     /// </remarks>
-    public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
+    /// <param name="host">the game, which this window takes down with itself</param>
+    public DesktopApp(EngineHost host, DesktopOptions options, QuitSignal quit)
     {
         // The settings, the tables and the levels are JSON: the reader's first use is paid meanwhile.
         _ = Task.Run(JsonReader.WarmUp);
         m_options = options;
         m_quit = quit;
-        m_host = HostFactory.Create(options, dataFolder);
+        m_host = host;
         m_windowMode = new RaylibWindowMode(m_host);
-        m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
         RaylibLog.Attach(m_host.Log, options.Verbose);
         var fonts = Task.Run(() => FontSet.Prepare(m_host.Assets.Root));
         var audio = Task.Run(RaylibAudioDevice.Open);
@@ -61,6 +62,7 @@ internal sealed class DesktopApp : IDisposable
         m_scene = m_host.Scenes.Current;
         BootFrame($"scene {m_scene}");
         OpenWindow();
+        m_mouse = new MouseInput(m_host.Log);
         BootFrame("window");
         StartupScene.Connect(m_host, options, new RaylibGamepadRumble());
         PlatformServices.WindowMode = m_windowMode;
@@ -87,7 +89,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Knotless");
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
+        WindowIcon.Set(m_host.Assets.Root, m_host.Log);
         WindowFit.Apply(m_host.Log, m_options.WindowWidth, m_options.WindowHeight);
         Raylib.SetWindowMinSize(270, 480);
         if (m_options.Fullscreen || m_host.Prefs.GetInt(RaylibWindowMode.FullscreenKey) == 1)
@@ -100,7 +102,7 @@ internal sealed class DesktopApp : IDisposable
     {
         if (!ready)
         {
-            m_host.Log.Info("No sound device is ready: the game plays silently");
+            m_host.Audio.TellSilent();
             return null;
         }
         var device = new RaylibAudioDevice(m_host.Log, () => m_host.Audio.Volume);
@@ -147,8 +149,10 @@ internal sealed class DesktopApp : IDisposable
                 continue;
             }
             // While the bot plays, the pointer is its own: the mouse would drag the ends elsewhere.
-            if (!m_options.Autoplay)
-                MouseInput.Poll(m_host.Pointer);
+            if (m_options.Autoplay)
+                m_mouse.Skip();
+            else
+                m_mouse.Poll(m_host.Pointer);
             KeyboardInput.Poll(m_host.Keys);
             ScriptedClick.Apply(m_options, frames, m_host);
 
@@ -236,9 +240,9 @@ internal sealed class DesktopApp : IDisposable
             m_host.Log.Error($"No screenshot: the scene was not drawn within {ScreenshotPatience} frames after --frames {m_options.Frames}");
             return ExitCodes.Failed;
         }
-        if (!m_renderer.SaveScreenshot(path))
+        if (!ScreenshotFile.TryWrite(path, m_renderer.SaveScreenshot, out string? problem))
         {
-            m_host.Log.Error($"The screenshot '{path}' could not be written");
+            m_host.Log.Error(problem);
             return ExitCodes.Failed;
         }
         m_host.Log.Info($"Screenshot saved to {path}");
@@ -284,6 +288,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.CloseAudioDevice();
         m_renderer.Dispose();
         m_fonts.Dispose();
+        m_mouse.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Detach();
     }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Knotless.Engine;
 using Knotless.Services;
 
 namespace Knotless.Desktop.Tests;
@@ -47,21 +48,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("a-file/shot.png", "already exists")]
+    [InlineData("a-file/shot.png", "a-file' is a file, not a folder")]
     [InlineData("a-folder.png", "a folder of that name is in the way")]
-    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run(string shot, string reason)
+    [InlineData("missing/deeper/shot.png", "missing/deeper' does not exist")]
+    [InlineData("a-link.png", "it is a link")]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run_and_nothing_is_made(string shot, string reason)
     {
         string folder = Directory.CreateTempSubdirectory("knotless-shot").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "a-file"), "");
             Directory.CreateDirectory(Path.Combine(folder, "a-folder.png"));
+            File.WriteAllText(Path.Combine(folder, "target"), "kept");
+            File.CreateSymbolicLink(Path.Combine(folder, "a-link.png"), Path.Combine(folder, "target"));
+            var before = Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).ToList();
             var run = ProgramRun.Start(null, "--frames", "5", "--screenshot", Path.Combine(folder, shot), "--data-dir", Path.Combine(folder, "data"));
             Assert.Equal(ExitCodes.Failed, run.ExitCode);
             Assert.Contains($"Cannot write the screenshot '{Path.Combine(folder, shot)}'", run.Output, StringComparison.Ordinal);
             Assert.Contains(reason, run.Output, StringComparison.Ordinal);
             // Refused before the display is even looked for, so nothing ran.
             Assert.DoesNotContain("needs a display", run.Output, StringComparison.Ordinal);
+            Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "target")));
         }
         finally
         {
@@ -114,11 +122,44 @@ public sealed class CommandLineTests
             using var query = database.CreateCommand();
             query.CommandText = "SELECT kind || ' ' || event_id FROM events WHERE rejected IS NULL ORDER BY seq";
             Assert.Equal($"dimension {group}", query.ExecuteScalar());
+            query.CommandText = "SELECT app_version FROM sessions";
+            Assert.Equal(ApplicationInfo.BuildVersion, query.ExecuteScalar());
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_plain_start_prints_only_its_start_line_while_the_log_keeps_the_rest_which_verbose_prints_too()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-quiet").FullName;
+        try
+        {
+            var quiet = ProgramRun.Start(null, "--headless", "--frames", "60", "--data-dir", folder);
+            Assert.True(quiet.ExitCode == 0, quiet.Output);
+            Assert.Equal(["[info] " + HostFactory.StartLine(folder)], quiet.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("[AudioManager] Awake", quiet.Log, StringComparison.Ordinal);
+
+            var verbose = ProgramRun.Start(null, "--headless", "--frames", "60", "--data-dir", folder, "--verbose");
+            Assert.Contains("[info] [AudioManager] Awake", verbose.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_version_comes_from_the_build_and_help_lists_the_exit_codes()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.]+)?(\+[0-9a-f]{40})?$", ApplicationInfo.BuildVersion);
+        Assert.Equal(ApplicationInfo.BuildVersion, ProgramRun.Start(null, "--version").Output.Trim());
+
+        var help = ProgramRun.Start(null, "--help").Output;
+        foreach (var (code, meaning) in ExitCodes.Meanings)
+            Assert.Contains($"  {code}  {meaning}", help, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -130,15 +171,15 @@ public sealed class CommandLineTests
             var seeds = Enumerable.Range(0, 2).Select(_ =>
             {
                 var run = ProgramRun.Start(null, "--headless", "--demo", "--frames", "1", "--data-dir", folder);
-                var line = Regex.Match(run.Output, @"Random seed (-?\d+), new at this start \(--seed (-?\d+) repeats it\)");
-                Assert.True(line.Success, run.Output);
+                var line = Regex.Match(run.Log, @"Random seed (-?\d+), new at this start \(--seed (-?\d+) repeats it\)");
+                Assert.True(line.Success, run.Log);
                 Assert.Equal(line.Groups[1].Value, line.Groups[2].Value);
                 return line.Groups[1].Value;
             }).ToList();
             Assert.NotEqual(seeds[0], seeds[1]);
 
             var repeated = ProgramRun.Start(null, "--headless", "--demo", "--frames", "1", "--seed", seeds[0], "--data-dir", folder);
-            Assert.Contains($"Random seed {seeds[0]}, from --seed", repeated.Output, StringComparison.Ordinal);
+            Assert.Contains($"Random seed {seeds[0]}, from --seed", repeated.Log, StringComparison.Ordinal);
         }
         finally
         {
@@ -152,14 +193,44 @@ public sealed class CommandLineTests
         string folder = Directory.CreateTempSubdirectory("knotless-sigint").FullName;
         try
         {
-            using var program = new RunningProgram(null, "--headless", "--data-dir", folder);
+            using var program = new RunningProgram(null, "--headless", "--data-dir", folder, "--verbose");
             program.WaitForLine("[AudioManager] Awake");
             program.Signal("INT");
             var run = program.Finish();
             Assert.True(run.ExitCode == 0, run.Output);
-            Assert.Contains("SIGINT: quitting and saving the game", run.Output, StringComparison.Ordinal);
-            Assert.Matches(@"Ran \d+ frames headless", run.Output);
+            Assert.Contains("SIGINT: quitting and saving the game", run.Log, StringComparison.Ordinal);
+            Assert.Matches(@"Ran \d+ frames headless", run.Log);
             Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_stops_touching_nothing()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-two").FullName;
+        string log = Path.Combine(folder, "knotless.log");
+        try
+        {
+            using var first = new RunningProgram(null, "--headless", "--data-dir", folder, "--verbose");
+            first.WaitForLine("[AudioManager] Awake");
+            string logged = File.ReadAllText(log);
+
+            var second = ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder);
+
+            Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
+            Assert.Equal($"Knotless is already running with data folder '{folder}'", second.Output.Trim());
+            // The first copy's log goes on as it was: the second neither rotated it nor wrote to it.
+            Assert.StartsWith(logged, File.ReadAllText(log), StringComparison.Ordinal);
+            Assert.False(File.Exists(Path.Combine(folder, "knotless.1.log")));
+            first.Signal("INT");
+            Assert.Equal(0, first.Finish().ExitCode);
+            Assert.Single(Regex.Matches(File.ReadAllText(log), "Random seed"));
+            // Once the first has quit, the folder is free again.
+            Assert.Equal(0, ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder).ExitCode);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Knotless.Engine;
 
 namespace Knotless.Game.Tests;
@@ -43,6 +44,19 @@ public sealed class EventBusTests : IDisposable
 
         [GEventMethod("X")]
         void OnX() => Calls++;
+    }
+
+    [Fact]
+    public void The_listed_framework_events_are_the_marked_classes_of_the_framework_in_declaration_order()
+    {
+        // The game's own event classes answer its event names; the framework's answer others.
+        var gameNames = typeof(EventName).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
+        var marked = typeof(EventManager).Assembly.GetTypes()
+            .Where(t => t.IsClass && !t.IsAbstract && t.IsDefined(typeof(GEventAttribute), inherit: false))
+            .Where(t => !t.GetCustomAttributes<GEventAttribute>(inherit: false).Any(m => gameNames.Contains(m.Type)))
+            .OrderBy(t => t.MetadataToken);
+        Assert.Equal(marked, EventManager.FrameworkEvents.Select(e => e.Type));
+        Assert.All(EventManager.FrameworkEvents, e => Assert.IsType(e.Type, e.Create()));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class ProgressUI : Component
     public void SetLevel(int lv)
     {
         var current = lv.ToString(CultureInfo.InvariantCulture);
-        var next = (lv + 1).ToString(CultureInfo.InvariantCulture);
+        var next = Saturating.Add(lv, 1).ToString(CultureInfo.InvariantCulture);
         CurrLevelNum1?.Text = current;
         CurrLevelNum2?.Text = current;
         NextLevelNum1?.Text = next;

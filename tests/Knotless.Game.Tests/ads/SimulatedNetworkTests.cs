@@ -75,6 +75,17 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Fact]
+    public void The_placements_the_layout_adds_answer_whether_a_video_is_ready_from_the_start()
+    {
+        m_settings.Set(new AdsSettings());
+        AdsLayout.Build();
+        var ads = Ads.Instance!;
+        Assert.True(ads.IsRewardedVideoReady(AdPlacement.SkipReward));
+        Assert.True(ads.IsRewardedVideoReady(AdPlacement.DefaultRewardedVideo));
+        Assert.DoesNotContain(m_network.Events, e => e.Name == nameof(SimulatedAdNetwork.ShowRewardedVideo));
+    }
+
+    [Fact]
     public void The_application_pause_reaches_the_network()
     {
         Start(new AdsSettings());

@@ -11,10 +11,11 @@ public sealed class GameWorld : IDisposable
 {
     readonly TestWorld m_world;
 
-    public GameWorld(int level = 1)
+    /// <param name="services">hands the game its outside services before the main scene starts</param>
+    public GameWorld(int level = 1, Action<EngineHost>? services = null)
     {
         HeadlessGame? game = null;
-        m_world = new TestWorld(ownAssets: false, (data, _) => (game = new HeadlessGame(startLevel: level, dataFolder: data)).Host);
+        m_world = new TestWorld(ownAssets: false, (data, _) => (game = new HeadlessGame(startLevel: level, services: services, dataFolder: data)).Host);
         Game = game!;
         Host.Frames(1);
     }
@@ -54,6 +55,16 @@ public sealed class GameWorld : IDisposable
         UntilLifted();
         TapPeg(to);
         UntilStill();
+    }
+
+    /// <summary>Level 1 lost: its three moves spent to and fro with the ropes still crossed, and the fail screen up.</summary>
+    public void LoseLevelOne()
+    {
+        Move(3, 4);
+        Move(4, 3);
+        Move(3, 4);
+        Until(() => FailScreen.Instance is not null, 3f);
+        Host.Frames(1);
     }
 
     public void Dispose() => m_world.Dispose();

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Knotless.Engine;
 
@@ -23,11 +24,11 @@ public sealed class EventManager
     {
         allEvents.Clear();
         listeners.Clear();
-        foreach (var type in s_frameworkClasses)
+        foreach (var (type, create) in FrameworkEvents)
         {
             foreach (var mark in type.GetCustomAttributes<GEventAttribute>(inherit: false))
             {
-                if (Activator.CreateInstance(type, nonPublic: true) is IEvent e)
+                if (create() is IEvent e)
                     RegisterEvent(mark.Type, e);
                 else
                     Log.Error(type.Name + " 没有继承IEvent");
@@ -36,11 +37,12 @@ public sealed class EventManager
     }
 
     /// <summary>
-    /// The framework's own event classes, in declaration order: the bus registers those with a mark.
-    /// The game's event classes (its app events) live beside them in the game's namespace and are
-    /// registered by whoever sends them, never here.
+    /// The framework's marked event classes, in declaration order; the game's own events (which answer
+    /// the game's event names) are not among them. Listed rather than looked up, since a trimmed build
+    /// keeps no class that nothing names; a test holds the list to the marked classes that answer none
+    /// of the game's names.
     /// </summary>
-    static readonly ImmutableArray<Type> s_frameworkClasses = [typeof(TestEvent)];
+    internal static readonly ImmutableArray<(Type Type, Func<object> Create)> FrameworkEvents = [(typeof(TestEvent), static () => new TestEvent())];
 
     public void RegisterEvent(string eventType, IEvent e)
     {
@@ -50,6 +52,7 @@ public sealed class EventManager
             list.Add(e);
     }
 
+    [RequiresUnreferencedCode("Finds the marked methods of the object's class by reflection: a trimmed build keeps them only where the class is kept whole")]
     public void Register(object obj)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

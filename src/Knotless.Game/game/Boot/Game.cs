@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Knotless.Engine;
 using Knotless.Game;
 
@@ -29,7 +30,7 @@ public static class Game
     /// <summary>The player's comfort choices (motion, rope patterns).</summary>
     public static PlayerOptions Options => Cached(s_options);
 
-    static T Cached<T>(HostSlot<T?> cache) where T : class
+    static T Cached<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicConstructors)] T>(HostSlot<T?> cache) where T : class
     {
         if (cache.Value is { } cached)
             return cached;

@@ -31,14 +31,27 @@ public sealed partial class GamePlay
     {
         if (GameState == GameState.Result)
             return;
+        BankWin();
         GAWrapper.OnProgressionComplete(CurrentLevel);
         GAWrapper.PE_ResetClickCount(CurrentLevel, ResetCount);
         GAWrapper.PE_CompleteGamePeople(CurrentLevel);
         ResetCount = 0;
         EnterResultState(false);
-        // The win is banked at once, before anything (a quit, a reset) can interrupt the celebration.
-        GGame.Game.User.LevelNum += 1;
         StartSequence(Succeed(), SuccessSequence);
+    }
+
+    /// <summary>
+    /// The next level and the level's coins go into one save, written before the win is reported:
+    /// no quit or kill from here on loses the reward, and a stored completion always has its level
+    /// saved, so the level is never played and counted again. The success screen's coins then only
+    /// show what is already banked.
+    /// </summary>
+    void BankWin()
+    {
+        var user = GGame.Game.User;
+        user.AdvanceLevel();
+        user.BankCoins(SuccScreen.BaseReward(CurrentLevel));
+        Prefs.Save();
     }
 
     IEnumerator Succeed()
@@ -59,7 +72,8 @@ public sealed partial class GamePlay
 
     /// <summary>
     /// An interstitial between levels when the pacing allows one. The ad layer always calls back, also
-    /// when no network answers (its watchdog gives up on one after a few seconds), so this always ends.
+    /// when no network answers (its watchdog gives up on one after a few seconds), and closes an ad
+    /// that would stay up, so this always ends; the success card comes after the ad, never under it.
     /// </summary>
     IEnumerator Interstitial()
     {
@@ -67,7 +81,7 @@ public sealed partial class GamePlay
         if (Ads.Instance is not { } ads || !ads.CanPlayInterstitial(level))
             yield break;
         bool playAds = true;
-        ads.ShowInterstitial((isReqSucc, _, _) =>
+        var shown = ads.ShowInterstitial((isReqSucc, _, _) =>
         {
             if (isReqSucc)
             {
@@ -76,7 +90,7 @@ public sealed partial class GamePlay
             }
             playAds = false;
         });
-        while (playAds)
+        while (playAds || shown.IsOnScreen)
             yield return Wait.Frame;
     }
 
@@ -181,6 +195,22 @@ public sealed partial class GamePlay
         m_extraMoves = MovedCount + ReviveMoves - (Level?.GameMode.MaxValue ?? 0);
         EnterGameState();
         UIManager.Instance?.GameScreen?.SetMoveNum(MoveLimit - MovedCount);
+    }
+
+    /// <summary>
+    /// A revive paid after the level had started over: the attempt in play on that level gets the
+    /// revive's moves on top of its own. False when play has left that level or is not on.
+    /// </summary>
+    public bool GrantReviveMoves(int level)
+    {
+        if (!IsGameState || CurrentLevel != level)
+        {
+            Log.Info($"A revive paid late for level {level} found no attempt of it in play; nothing granted");
+            return false;
+        }
+        m_extraMoves += ReviveMoves;
+        UIManager.Instance?.GameScreen?.SetMoveNum(MoveLimit - MovedCount);
+        return true;
     }
 
     protected override void OnUpdate()
