@@ -40,6 +40,7 @@ internal sealed record ExportProgress(long ExportedThrough, long? Pending)
     public void Save(string file)
     {
         string folder = Path.GetDirectoryName(file)!;
+        Directory.CreateDirectory(folder);
         string temp = Path.Combine(folder, "." + Path.GetFileName(file) + ".tmp");
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
