@@ -15,8 +15,8 @@ namespace Knotless.Report;
 /// </summary>
 internal sealed class ParquetExport(string folder)
 {
-    /// <summary>Rows per chunk: about 50 MB of events in memory.</summary>
-    public int ChunkRows { get; init; } = 50_000;
+    /// <summary>Rows per chunk: about 20 MB of events in memory, which keeps an export of any size near 150 MB.</summary>
+    public int ChunkRows { get; init; } = 20_000;
 
     /// <summary>Called after each file is in place, with its path; a test stops the run here.</summary>
     public Action<string>? FileWritten { get; init; }
