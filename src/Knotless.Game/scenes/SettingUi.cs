@@ -15,6 +15,7 @@ public static class SettingUi
 
     const float RowHeight = 170f;
     const float FirstRow = -270f;
+    const float CardTop = 640f;
 
     static readonly Color s_on = Color.FromHex("#4CC38A");
     static readonly Color s_off = new(0.72f, 0.7f, 0.8f);
@@ -23,7 +24,9 @@ public static class SettingUi
     {
         var window = PlatformServices.WindowMode;
         int rows = window is null ? 5 : 6;
-        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, 80f), new Vector2(860f, -FirstRow + rows * RowHeight));
+        float height = -FirstRow + rows * RowHeight;
+        // The card grows downwards: its top, and the rows above the last, stay where they are.
+        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, CardTop - height / 2f), new Vector2(860f, height));
         var screen = root.AddComponent<SettingScreen>();
         UiParts.CloseButton(card.Rect, screen.OnClickClose);
 
