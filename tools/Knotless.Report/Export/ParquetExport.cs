@@ -18,7 +18,7 @@ internal sealed class ParquetExport(string folder)
     /// <summary>Rows per chunk: about 20 MB of events in memory, which keeps an export of any size near 150 MB.</summary>
     public int ChunkRows { get; init; } = 20_000;
 
-    /// <summary>Called after each file is in place, with its path; a test stops the run here.</summary>
+    /// <summary>Told of each file once it is in place, with its path.</summary>
     public Action<string>? FileWritten { get; init; }
 
     public string Folder { get; } = Path.GetFullPath(folder);
