@@ -31,6 +31,7 @@ public static class GameUi
         manager.MainScreen = BuildMainScreen(root);
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
+        manager.Toast = ToastUi.Build(root);
         BuildFocusRing(canvas, root);
         manager.PausedScreenPrefab = PausedScreenTemplate;
         manager.SuccScreenPrefab = ResultScreens.SuccessScreen;
@@ -151,8 +152,7 @@ public static class GameUi
     static void BuildPaused(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>().Stretch();
-        var dim = root.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.04f, 0.12f, 0.55f);
+        UiParts.Dimming(rect, new Color(0.05f, 0.04f, 0.12f, 0.55f));
         var card = UiParts.Panel(rect, "Card", new Color(1f, 1f, 1f, 0.95f), 60f);
         card.RaycastTarget = false;
         card.ShadowColor = UiParts.Shadow;

@@ -6,6 +6,8 @@ namespace Knotless.Game.UI;
 /// <summary>
 /// Buttons from the keyboard: Tab or the arrow keys move a focus ring over the buttons of the screen
 /// in front (a pop-up, else the in-game screen), in reading order; Enter presses the focused one.
+/// Using the mouse hides the ring; the next Tab or arrow key shows it again, one step on from where
+/// it was, and Enter first shows it where it is rather than pressing a button the player cannot see.
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
@@ -18,15 +20,28 @@ public sealed class KeyboardFocus : Component
     public float Thickness = 8f;
 
     Button? m_focused;
+    bool m_hidden;
+    int m_pointerUses;
 
     public Button? Focused => m_focused;
 
+    /// <summary>Whether the ring shows on the focused button; the mouse hides it until the next Tab or arrow key.</summary>
+    public bool IsRingShown => m_focused is not null && !m_hidden;
+
     protected override void OnLateUpdate()
     {
-        var keys = EngineHost.Current.Keys;
+        var host = EngineHost.Current;
+        var keys = host.Keys;
         int step = keys.WasPressed(Key.Tab) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Down) ? +1
             : keys.WasPressed(Key.Left) || keys.WasPressed(Key.Up) ? -1
             : 0;
+        if (host.Pointer.Uses != m_pointerUses)
+        {
+            m_pointerUses = host.Pointer.Uses;
+            m_hidden = true;
+        }
+        if (step != 0)
+            m_hidden = false;
         // The buttons are gathered into a sorted list only when the focus moves; on other frames the
         // focused one is only checked where it stands.
         if (m_focused is not null && !IsCandidate(m_focused))
@@ -34,7 +49,12 @@ public sealed class KeyboardFocus : Component
         if (step != 0)
             Step(Candidates(), step);
         if (keys.WasPressed(Key.Enter))
-            m_focused?.Press();
+        {
+            if (m_hidden)
+                m_hidden = false;
+            else
+                m_focused?.Press();
+        }
         if (m_focused is not null && !Exists(m_focused))
             m_focused = null;
         DrawRing();
@@ -84,7 +104,7 @@ public sealed class KeyboardFocus : Component
 
     void DrawRing()
     {
-        bool show = m_focused is not null;
+        bool show = IsRingShown;
         foreach (var side in Ring)
             side.Object.SetActive(show);
         if (!show || Ring.Length < 4)
