@@ -5,7 +5,7 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The settings card: a large switch each, with an icon and a word, for sound, vibration, reduced
-/// motion, bold rope patterns and (with a window) full screen, and a close button.
+/// motion, bold rope patterns, (with a window) full screen and sharing play data, and a close button.
 /// </summary>
 public static class SettingUi
 {
@@ -13,6 +13,7 @@ public static class SettingUi
 
     const float RowHeight = 170f;
     const float FirstRow = -270f;
+    const float CardTop = 640f;
 
     static readonly Color s_on = Color.FromHex("#4CC38A");
     static readonly Color s_off = new(0.72f, 0.7f, 0.8f);
@@ -20,8 +21,10 @@ public static class SettingUi
     static void Build(SceneObject root)
     {
         var window = PlatformServices.WindowMode;
-        int rows = window is null ? 4 : 5;
-        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, 80f), new Vector2(860f, -FirstRow + rows * RowHeight));
+        int rows = window is null ? 5 : 6;
+        float height = -FirstRow + rows * RowHeight;
+        // The card grows downwards: its top, and the rows above the last, stay where they are.
+        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, CardTop - height / 2f), new Vector2(860f, height));
         var screen = root.AddComponent<SettingScreen>();
         UiParts.CloseButton(card.Rect, screen.OnClickClose);
 
@@ -32,6 +35,7 @@ public static class SettingUi
         Option(card.Rect, "BoldPatterns", "\u25A6", "Bold patterns", 3, () => options.BoldRopePatterns.Value, on => options.BoldRopePatterns.Value = on);
         if (window is not null)
             Option(card.Rect, "FullScreen", "\u25A2", "Full screen", 4, () => window.IsFullScreen, _ => window.ToggleFullScreen());
+        Option(card.Rect, "SharePlayData", "\u2191", "Share anonymous\nplay data", rows - 1, () => options.SharePlayData.Value, on => options.SharePlayData.Value = on);
     }
 
     static void Option(RectTransform card, string name, string icon, string word, int row, Func<bool> get, Action<bool> set)

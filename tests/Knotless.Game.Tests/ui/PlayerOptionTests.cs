@@ -46,6 +46,32 @@ public sealed class PlayerOptionTests : IDisposable
     }
 
     [Fact]
+    public void Sharing_play_data_is_on_until_the_player_turns_it_off_and_the_analytics_service_hears_of_it_at_start_and_at_once()
+    {
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Analytics = analytics;
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
+        Assert.True(analytics.Sharing);
+
+        var share = Switch(OpenSettings(), "SharePlayData");
+        Assert.Equal("On", share.Anim!.CurrentState);
+        share.OnClick();
+        Assert.Equal((0, false), (m_world.Host.Prefs.GetInt("SharePlayData", 1), analytics.Sharing));
+        share.OnClick();
+        Assert.True(analytics.Sharing);
+    }
+
+    [Fact]
+    public void A_stored_no_to_sharing_reaches_the_analytics_service_when_the_wrapper_starts()
+    {
+        m_world.Host.Prefs.SetInt("SharePlayData", 0);
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Analytics = analytics;
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
+        Assert.False(analytics.Sharing);
+    }
+
+    [Fact]
     public void Without_a_window_there_is_no_full_screen_switch() =>
         Assert.Null(OpenSettings().FindInChildren("FullScreenSwitch"));
 
