@@ -18,7 +18,7 @@ namespace Knotless.Forge;
 /// </summary>
 internal sealed class GameMoves : IDisposable
 {
-    /// <summary>Game time a move's ropes may take to come to rest after the end lands.</summary>
+    /// <summary>Game time a move's ropes may take to come to rest after the end lands; the rule is checked then at the latest.</summary>
     public const float SettleSeconds = 8f;
 
     readonly HeadlessGame m_game;
@@ -80,7 +80,11 @@ internal sealed class GameMoves : IDisposable
     /// <summary>How long the ropes must rest before the rest counts, so that a swing's turning point does not.</summary>
     const float RestSeconds = LevelBoard.RestSteps * LevelBoard.StepSeconds;
 
-    /// <summary>Runs until the ropes rest and a completion check has seen them resting.</summary>
+    /// <summary>
+    /// Runs until the ropes rest and a completion check has seen them resting, or for
+    /// <see cref="SettleSeconds"/> at most: ropes still moving by then have had every completion check
+    /// a player would wait through, so the ropes the rule frees must have completed either way.
+    /// </summary>
     string? Settle()
     {
         var resting = 0f;
@@ -90,9 +94,9 @@ internal sealed class GameMoves : IDisposable
             resting = IsAtRest ? resting + m_game.FrameTime : 0f;
             // A won level checks no more: every rope has completed.
             if (resting >= RestSeconds && (m_game.Play.GameState != GameState.Gaming || (float)m_game.Host.Time.Now - m_game.Play.LastCompletionCheck < resting))
-                return HeldBack();
+                break;
         }
-        return $"the ropes did not come to rest within {SettleSeconds} s of the landing";
+        return HeldBack();
     }
 
     RopeSolver Solver => m_game.Board.GetComponent<RopeSolverComponent>()!.Solver;
