@@ -70,8 +70,8 @@ public static class GameUi
         pill.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(300f, 110f));
         screen.MoveNumText = UiParts.Label(pill.Rect, "MoveNum", "0", 72f, bold: true);
         screen.MoveNumText.Rect.Place(new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(130f, 100f));
-        var word = UiParts.Label(pill.Rect, "MovesWord", "moves", 40f, bold: false);
-        word.Rect.Place(new Vector2(0f, 0.5f), new Vector2(210f, -6f), new Vector2(140f, 60f));
+        screen.MovesWordText = UiParts.Label(pill.Rect, "MovesWord", MoveWords.For(0), 40f, bold: false);
+        screen.MovesWordText.Rect.Place(new Vector2(0f, 0.5f), new Vector2(210f, -6f), new Vector2(140f, 60f));
 
         var restart = UiParts.RoundButton(rect, "Restart", "\u21BB", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.OnClickReset);
         screen.BtnResset = SpinOnClick(restart);
@@ -110,18 +110,26 @@ public static class GameUi
         screen.AddComponent<PegNumbers>().Numbers = numbers;
     }
 
-    /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out.</summary>
+    /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out, with a restart button.</summary>
     static void BuildHint(RectTransform screen)
     {
         var hint = screen.AddComponent<HintGiver>();
         hint.GlowTemplate = HintMarkers.Glow;
         hint.GhostTemplate = HintMarkers.Ghost;
         UiParts.RoundButton(screen, "Hint", "?", new Vector2(1f, 0f), new Vector2(-100f, 330f), hint.OnClickHint);
-        var message = UiParts.Panel(screen, "HintMessage", new Color(0.1f, 0.08f, 0.2f, 0.75f), 40f);
+        var message = UiParts.Panel(screen, "HintMessage", new Color(0.1f, 0.08f, 0.2f, 0.75f), 70f);
         message.RaycastTarget = false;
-        message.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 100f));
+        message.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(940f, 140f));
         hint.Message = UiParts.Label(message.Rect, "Text", "", 46f, bold: true);
         hint.Message.Rect.Stretch();
+        hint.Message.Rect.OffsetMin = new Vector2(40f, 0f);
+        hint.Message.Rect.OffsetMax = new Vector2(-300f, 0f);
+        var restart = UiParts.Panel(message.Rect, "Restart", UiParts.Accent, 50f);
+        restart.ShadowColor = UiParts.Shadow;
+        restart.Gloss = 0.4f;
+        restart.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 110f));
+        UiParts.Label(restart.Rect, "Text", "\u21BB Restart", 46f, bold: true).Rect.Stretch();
+        restart.AddComponent<Button>().Click.AddListener(hint.OnClickRestart);
         hint.MessagePanel = message.Object;
         message.Object.SetActive(false);
     }

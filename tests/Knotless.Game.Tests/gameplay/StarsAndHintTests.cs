@@ -69,7 +69,7 @@ public sealed class StarsAndHintTests
     }
 
     [Fact]
-    public void With_no_way_out_in_the_moves_left_the_hint_says_so()
+    public void With_no_way_out_in_the_moves_left_the_hint_says_so_and_its_restart_button_starts_the_level_over()
     {
         using var game = new GameWorld(1);
         game.UntilReady();
@@ -84,7 +84,29 @@ public sealed class StarsAndHintTests
         var hint = UIManager.Instance!.GameScreen!.GetComponent<HintGiver>()!;
         hint.Show();
         Assert.Null(hint.Shown);
-        Assert.Equal("No way out in 0 moves \u2014 restart?", hint.Message!.Text);
+        Assert.Equal("No way out in 0 moves", hint.Message!.Text);
         Assert.True(hint.MessagePanel!.ActiveSelf);
+
+        int resets = game.Play.ResetCount;
+        hint.MessagePanel.FindInChildren("Restart")!.GetComponent<Button>()!.Press();
+        Assert.False(hint.MessagePanel.ActiveSelf);
+        game.UntilReady();
+        Assert.Equal((resets + 1, 0), (game.Play.ResetCount, game.Play.MovedCount));
+    }
+
+    [Fact]
+    public void One_move_left_is_said_in_the_singular_beside_the_moves_and_by_the_hint()
+    {
+        using var game = new GameWorld(3);
+        game.UntilReady();
+        // Level 3 needs two moves; one is allowed.
+        game.Play.GameManager!.MoveLevels[2]!.GameMode.MaxValue = 1;
+        game.Play.Restart();
+        game.UntilReady();
+        var screen = UIManager.Instance!.GameScreen!;
+        Assert.Equal(("1", "move"), (screen.MoveNumText!.Text, screen.MovesWordText!.Text));
+        var hint = screen.GetComponent<HintGiver>()!;
+        hint.Show();
+        Assert.Equal("No way out in 1 move", hint.Message!.Text);
     }
 }

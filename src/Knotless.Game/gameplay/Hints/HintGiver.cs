@@ -2,6 +2,7 @@ using System.Globalization;
 using Knotless.Engine;
 using Knotless.Game.Advertising;
 using Knotless.Game.Analytics;
+using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -16,9 +17,10 @@ public sealed class HintGiver : Component
     /// <summary>Levels whose first hint is free.</summary>
     public const int FreeHintLevels = 3;
 
-    public const float MessageSeconds = 3f;
+    /// <summary>Long enough to read the message and reach its restart button.</summary>
+    public const float MessageSeconds = 5f;
 
-    /// <summary>Where the hint speaks: the panel shown while it does, and its text.</summary>
+    /// <summary>Where the hint says there is no way out: the panel, with a restart button, and its text.</summary>
     public SceneObject? MessagePanel;
 
     public TextLabel? Message;
@@ -64,7 +66,7 @@ public sealed class HintGiver : Component
         if (fewest < 0 || fewest > left || PuzzleSolver.NextMove(state) is not { } move)
         {
             GAWrapper.DE_HintNoWayOut();
-            Say(string.Format(CultureInfo.InvariantCulture, "No way out in {0} moves \u2014 restart?", left));
+            Say(string.Format(CultureInfo.InvariantCulture, "No way out in {0} {1}", left, MoveWords.For(left)));
             return;
         }
         Shown = move;
@@ -73,6 +75,13 @@ public sealed class HintGiver : Component
         GlowTemplate?.Instantiate(board.Transform).Transform.Position = to.Transform.Position;
         if (GhostTemplate?.Instantiate(board.Transform).GetComponent<HintGhost>() is { } ghost)
             ghost.Fly(from.UpPos, to.UpPos);
+    }
+
+    /// <summary>The restart button on the no-way-out message: the level starts over, as the in-game restart button does.</summary>
+    public void OnClickRestart()
+    {
+        MessagePanel?.SetActive(false);
+        UIManager.Instance?.GameScreen?.OnClickReset();
     }
 
     void Say(string text)
