@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Game.Framework;
 using Knotless.Game.UI;
 
 namespace Knotless.Game;
@@ -28,7 +29,7 @@ public static class GameUi
         pad.Rect.Stretch();
         manager.TouchPad = pad.AddComponent<TouchPad>();
         manager.GameScreen = BuildGameScreen(root, manager);
-        manager.MainScreen = BuildMainScreen(root);
+        manager.MainScreen = BuildMainScreen(root, manager);
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
         BuildFocusRing(canvas, root);
@@ -83,7 +84,8 @@ public static class GameUi
         par.ParText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(230f, -235f), new Vector2(160f, 70f));
         BuildHint(rect);
         BuildPegNumbers(rect);
-        UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
+        var settings = UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
+        screen.BtnSetting = GearStates(settings);
         UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), screen.OnClickSkin);
         BuildSkipButton(rect);
         return screen;
@@ -134,6 +136,16 @@ public static class GameUi
         message.Object.SetActive(false);
     }
 
+    /// <summary>The settings button's states: "Open" its gear at rest, "Close" a turn of the gear as the settings open over it.</summary>
+    static Animator GearStates(Button button)
+    {
+        var animator = button.AddComponent<Animator>();
+        var symbol = button.Transform.Find("Symbol")!;
+        animator.AddState("Open", 0.2f, _ => symbol.LocalRotation = Quaternion.Identity);
+        animator.AddState("Close", 0.4f, t => symbol.LocalRotation = MathX.Euler(0f, 0f, -180f * Easing.Evaluate(Ease.OutQuad, t)));
+        return animator;
+    }
+
     /// <summary>The restart button's "Click" state: its symbol turns once.</summary>
     static Animator SpinOnClick(Button button)
     {
@@ -143,18 +155,67 @@ public static class GameUi
         return animator;
     }
 
-    static MainScreen BuildMainScreen(RectTransform root)
+    static MainScreen BuildMainScreen(RectTransform root, UIManager manager)
     {
         var panel = UiParts.Panel(root, "MainScreen", new Color(0f, 0f, 0f, 0.25f), 0f);
+        // Built hidden, so that the screen is created with its drawer wired.
+        panel.Object.SetActive(false);
         panel.Rect.Stretch();
         var title = UiParts.Label(panel.Rect, "Title", "Knotless", 140f, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 180f));
         var hint = UiParts.Label(panel.Rect, "Hint", "Tap to play", 64f, bold: false);
         hint.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f));
         var screen = panel.AddComponent<MainScreen>();
-        panel.Object.SetActive(false);
+        (screen.SettingAnimator, screen.SettingAnimEvent) = BuildSettingDrawer(panel.Rect, manager);
+        UiParts.RoundButton(panel.Rect, "DrawerButton", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.ClickSetting);
         return screen;
     }
+
+    const float DrawerSeconds = 0.25f;
+
+    /// <summary>
+    /// The hall's settings drawer under its button: the vibration switch and the way to every
+    /// setting. It slides down out of the button and fades in, and back; its end raises the event.
+    /// </summary>
+    static (Animator, AnimationEvent) BuildSettingDrawer(RectTransform hall, UIManager manager)
+    {
+        const float openY = -390f, closedY = -200f;
+        var drawer = UiParts.Panel(hall, "SettingDrawer", new Color(1f, 1f, 1f, 0.6f), 80f);
+        drawer.ShadowColor = UiParts.Shadow;
+        drawer.Rect.Place(new Vector2(1f, 1f), new Vector2(-100f, closedY), new Vector2(170f, 340f));
+        var group = drawer.AddComponent<CanvasGroup>();
+
+        var vibration = UiParts.RoundButton(drawer.Rect, "Vibration", "\u2248", new Vector2(0.5f, 1f), new Vector2(0f, -90f), onClick: null);
+        var state = UiParts.Panel(vibration.GetComponent<RectTransform>()!, "State", Color.White, 18f);
+        state.RaycastTarget = false;
+        state.Rect.Place(new Vector2(1f, 0f), new Vector2(-22f, 22f), new Vector2(36f, 36f));
+        var vibrator = vibration.AddComponent<VibratorButton>();
+        vibrator.img = state;
+        vibrator.onSprite = Swatch("SwitchOn", Color.FromHex("#4CC38A"));
+        vibrator.offSprite = Swatch("SwitchOff", new Color(0.72f, 0.7f, 0.8f));
+        UiParts.RoundButton(drawer.Rect, "AllSettings", "\u2630", new Vector2(0.5f, 0f), new Vector2(0f, 90f), manager.ShowSettingScreen);
+
+        var animator = drawer.AddComponent<Animator>();
+        animator.AddState("Open", DrawerSeconds, t => PoseDrawer(drawer.Rect, group, closedY, openY, Easing.Evaluate(Ease.OutQuad, t)));
+        animator.AddState("Close", DrawerSeconds, t => PoseDrawer(drawer.Rect, group, closedY, openY, 1f - Easing.Evaluate(Ease.OutQuad, t)));
+        var finished = drawer.AddComponent<AnimationEvent>();
+        animator.EndOf("Open").AddListener(finished.OnAnimFinished);
+        animator.EndOf("Close").AddListener(finished.OnAnimFinished);
+        return (animator, finished);
+    }
+
+    /// <summary>The drawer <paramref name="open"/> of the way out (0 shut behind its button, 1 open); only an open drawer takes presses.</summary>
+    static void PoseDrawer(RectTransform drawer, CanvasGroup group, float closedY, float openY, float open)
+    {
+        drawer.AnchoredPosition = drawer.AnchoredPosition with { Y = float.Lerp(closedY, openY, open) };
+        group.Alpha = open;
+        group.BlocksRaycasts = open > 0.5f;
+        group.Interactable = open > 0.5f;
+    }
+
+    /// <summary>A one-colour picture, for a state shown as a coloured dot.</summary>
+    static Texture Swatch(string name, Color color) =>
+        new(name, 1, 1, pixels: [(byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), 255]);
 
     static void BuildPaused(SceneObject root)
     {
