@@ -8,9 +8,10 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The hint: after a rewarded video (free for the first hint of each of the first three levels) it
-/// shows the next move of a shortest solution from the board as it stands — the peg to go to glows
-/// and a ghost of the rope end arcs there — or says that no solution fits in the moves left. It never
-/// moves anything and never counts as a move.
+/// shows the next move of a shortest solution from the board as it stands — the peg of the rope end
+/// to lift and the peg to take it to glow in that rope's colours, and a ghost of the end arcs between
+/// them — or says that no solution fits in the moves left and offers a restart. It never moves
+/// anything and never counts as a move.
 /// </summary>
 public sealed class HintGiver : Component
 {
@@ -70,11 +71,21 @@ public sealed class HintGiver : Component
             return;
         }
         Shown = move;
-        var from = BoardReading.RopeOfRank(board, move.Rank).Handle!.Place!;
+        var end = BoardReading.RopeOfRank(board, move.Rank).Handle!;
+        var from = end.Place!;
         var to = board.places[move.Peg];
-        GlowTemplate?.Instantiate(board.Transform).Transform.Position = to.Transform.Position;
-        if (GhostTemplate?.Instantiate(board.Transform).GetComponent<HintGhost>() is { } ghost)
-            ghost.Fly(from.UpPos, to.UpPos);
+        // Where and what: both pegs glow in the rope's own colours, and its ghost arcs between them.
+        Mark(GlowTemplate, board, end.ropeId)?.Transform.Position = from.Transform.Position;
+        Mark(GlowTemplate, board, end.ropeId)?.Transform.Position = to.Transform.Position;
+        Mark(GhostTemplate, board, end.ropeId)?.GetComponent<HintGhost>()?.Fly(from.UpPos, to.UpPos);
+    }
+
+    static SceneObject? Mark(Template? template, CollisionManager board, ROPES rope)
+    {
+        if (template?.Instantiate(board.Transform) is not { } mark)
+            return null;
+        mark.GetComponent<HintMark>()?.Paint(rope);
+        return mark;
     }
 
     /// <summary>The restart button on the no-way-out message: the level starts over, as the in-game restart button does.</summary>
