@@ -51,6 +51,10 @@ public static class GameUi
         {
             ring[i] = UiParts.Panel(layer, $"Side{i}", Color.FromHex("#FFE27A"), 4f);
             ring[i].RaycastTarget = false;
+            // A dark edge keeps the light ring visible on the white cards as on the board.
+            ring[i].ShadowColor = new Color(0.1f, 0.08f, 0.2f, 0.7f);
+            ring[i].ShadowOffset = Vector2.Zero;
+            ring[i].ShadowSoftness = 6f;
             ring[i].Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
             ring[i].Object.SetActive(false);
         }
