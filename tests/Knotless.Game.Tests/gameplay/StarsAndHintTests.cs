@@ -68,15 +68,22 @@ public sealed class StarsAndHintTests
         Assert.NotNull(board.GetComponentInChildren<HintGhost>());
     }
 
+    /// <summary>Level <paramref name="level"/> started over with only one move allowed.</summary>
+    static GameWorld WithOneMove(int level)
+    {
+        var game = new GameWorld(level);
+        game.UntilReady();
+        game.Play.GameManager!.MoveLevels[level - 1]!.GameMode.MaxValue = 1;
+        game.Play.Restart();
+        game.UntilReady();
+        return game;
+    }
+
     [Fact]
     public void With_no_way_out_in_the_moves_left_the_hint_says_so_and_its_restart_button_starts_the_level_over()
     {
-        using var game = new GameWorld(1);
-        game.UntilReady();
-        // A tangled board with no moves left: waste them all.
-        game.Play.GameManager!.MoveLevels[0]!.GameMode.MaxValue = 1;
-        game.Play.Restart();
-        game.UntilReady();
+        // A tangled board with no moves left: waste the only one.
+        using var game = WithOneMove(1);
         game.TapPeg(3);
         game.UntilLifted();
         game.TapPeg(4);
@@ -97,12 +104,8 @@ public sealed class StarsAndHintTests
     [Fact]
     public void One_move_left_is_said_in_the_singular_beside_the_moves_and_by_the_hint()
     {
-        using var game = new GameWorld(3);
-        game.UntilReady();
-        // Level 3 needs two moves; one is allowed.
-        game.Play.GameManager!.MoveLevels[2]!.GameMode.MaxValue = 1;
-        game.Play.Restart();
-        game.UntilReady();
+        // Level 3 needs two moves.
+        using var game = WithOneMove(3);
         var screen = UIManager.Instance!.GameScreen!;
         Assert.Equal(("1", "move"), (screen.MoveNumText!.Text, screen.MovesWordText!.Text));
         var hint = screen.GetComponent<HintGiver>()!;

@@ -52,19 +52,30 @@ public sealed class FrontScreenKeyTests : IDisposable
         Assert.Null(PausedScreen.Instance);
     }
 
+    /// <summary>Opens a screen, then goes once round with Tab: every button visited is the screen's own.</summary>
+    List<Button> RoundOver<T>(Action open) where T : Component
+    {
+        open();
+        m_game.Host.Frames(2);
+        var screen = m_game.Host.FindFirst<T>()!;
+        var round = TabRound();
+        Assert.All(round, b => Assert.True(b.Transform.IsChildOf(screen.Transform), $"{b.Name} is behind the {typeof(T).Name}"));
+        return round;
+    }
+
+    void TabTo(string name)
+    {
+        while (Focus.Focused!.Name != name)
+            Tap(Key.Tab);
+    }
+
     [Fact]
     public void Tab_goes_round_the_shops_own_buttons_and_Enter_on_its_close_button_closes_it()
     {
-        UIManager.Instance!.ShowShopScreen();
-        m_game.Host.Frames(2);
-        var shop = m_game.Host.FindFirst<ShopScreen>()!;
-        var round = TabRound();
+        var round = RoundOver<ShopScreen>(UIManager.Instance!.ShowShopScreen);
         Assert.Contains(round, b => b.Name == "Close");
         Assert.Contains(round, b => b.Name == "NextPage");
-        Assert.All(round, b => Assert.True(b.Transform.IsChildOf(shop.Transform), $"{b.Name} is behind the shop"));
-
-        while (Focus.Focused!.Name != "Close")
-            Tap(Key.Tab);
+        TabTo("Close");
         Tap(Key.Enter);
         Assert.Null(m_game.Host.FindFirst<ShopScreen>());
         Assert.Null(m_game.Host.FindFirst<SettingScreen>());
@@ -73,13 +84,8 @@ public sealed class FrontScreenKeyTests : IDisposable
     [Fact]
     public void Tab_goes_round_the_settings_switches_and_Enter_flips_the_focused_one()
     {
-        UIManager.Instance!.ShowSettingScreen();
-        m_game.Host.Frames(2);
-        var settings = m_game.Host.FindFirst<SettingScreen>()!;
-        var round = TabRound();
-        Assert.All(round, b => Assert.True(b.Transform.IsChildOf(settings.Transform), $"{b.Name} is behind the settings"));
-        while (Focus.Focused!.Name != "VibrationSwitch")
-            Tap(Key.Tab);
+        Assert.Contains(RoundOver<SettingScreen>(UIManager.Instance!.ShowSettingScreen), b => b.Name == "VibrationSwitch");
+        TabTo("VibrationSwitch");
         Tap(Key.Enter);
         Assert.False(GGame.Game.User.VibratorEnable.Value);
     }
@@ -87,8 +93,8 @@ public sealed class FrontScreenKeyTests : IDisposable
     [Fact]
     public void A_button_focused_before_the_shop_opened_over_it_is_not_pressed_behind_the_shop()
     {
-        while (Focus.Focused?.Name != "Settings")
-            Tap(Key.Tab);
+        Tap(Key.Tab);
+        TabTo("Settings");
         UIManager.Instance!.ShowShopScreen();
         m_game.Host.Frames(1);
         Assert.All(Focus.Ring, side => Assert.False(side.Object.ActiveSelf));
