@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Knotless.Desktop;
@@ -36,10 +38,15 @@ internal static class CommandLine
         var levels = Valued<int?>("--levels", "N", "With --autoplay: quit after N levels with a summary", DesktopOptions.TryParseCount, "a count of levels, 1 or more");
 
         var root = new RootCommand("Knotless: untangle the ropes.") { dataDir, window, fullscreen, seed, frames, screenshot, headless, demo, click, autoplay, levels, uncapped };
-        var verbose = new Option<bool>("--verbose") { Description = "Also log the graphics library's info messages" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal too (by default it shows the start line, warnings and errors; the rest is in knotless.log), and log the graphics and sound libraries' info messages" };
         root.Options.Add(verbose);
         var perf = new Option<bool>("--perf") { Description = "Show the last second's frame time, frames a second, engine / drawing / present split and bytes a frame in a corner of the window (F3 toggles it)" };
         root.Options.Add(perf);
+        foreach (var help in root.Options.OfType<HelpOption>())
+        {
+            if (help.Action is HelpAction action)
+                help.Action = new HelpWithExitCodes(action);
+        }
         root.Validators.Add(r =>
         {
             bool counted = r.GetResult(frames) is not null;
@@ -75,6 +82,21 @@ internal static class CommandLine
             });
         });
         return root;
+    }
+
+    /// <summary>The usual help, then what each exit code means.</summary>
+    sealed class HelpWithExitCodes(HelpAction help) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            int result = help.Invoke(parseResult);
+            var output = parseResult.InvocationConfiguration.Output;
+            output.WriteLine("Exit codes:");
+            foreach (var (code, meaning) in ExitCodes.Meanings)
+                output.WriteLine($"  {code}  {meaning}");
+            output.WriteLine();
+            return result;
+        }
     }
 
     /// <summary>An option that may be given again, each time with a window pixel; a bad one is refused.</summary>

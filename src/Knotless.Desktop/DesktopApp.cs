@@ -44,15 +44,15 @@ internal sealed class DesktopApp : IDisposable
     /// the shaders' warm-up and the main scene's assets instead of following them. The fonts, the
     /// sound device and the JSON reader get ready on workers meanwhile.
     /// </remarks>
-    public DesktopApp(DesktopOptions options, string dataFolder, QuitSignal quit)
+    /// <param name="host">the game, which this window takes down with itself</param>
+    public DesktopApp(EngineHost host, DesktopOptions options, QuitSignal quit)
     {
         // The settings, the tables and the levels are JSON: the reader's first use is paid meanwhile.
         _ = Task.Run(JsonReader.WarmUp);
         m_options = options;
         m_quit = quit;
-        m_host = HostFactory.Create(options, dataFolder);
+        m_host = host;
         m_windowMode = new RaylibWindowMode(m_host);
-        m_host.Log.Info($"Knotless {m_host.Application.Version} on {m_host.Application.Platform}; data in {dataFolder}");
         RaylibLog.Attach(m_host.Log, options.Verbose);
         var fonts = Task.Run(() => FontSet.Prepare(m_host.Assets.Root));
         var audio = Task.Run(RaylibAudioDevice.Open);
@@ -88,7 +88,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Knotless");
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set();
+        WindowIcon.Set(m_host.Assets.Root, m_host.Log);
         WindowFit.Apply(m_host.Log, m_options.WindowWidth, m_options.WindowHeight);
         Raylib.SetWindowMinSize(270, 480);
         if (m_options.Fullscreen || m_host.Prefs.GetInt(RaylibWindowMode.FullscreenKey) == 1)
@@ -101,7 +101,7 @@ internal sealed class DesktopApp : IDisposable
     {
         if (!ready)
         {
-            m_host.Log.Info("No sound device is ready: the game plays silently");
+            m_host.Audio.TellSilent();
             return null;
         }
         var device = new RaylibAudioDevice(m_host.Log, () => m_host.Audio.Volume);

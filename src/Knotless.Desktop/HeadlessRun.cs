@@ -11,9 +11,8 @@ namespace Knotless.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataFolder, QuitSignal quit)
+    public static int Run(EngineHost host, DesktopOptions options, QuitSignal quit)
     {
-        using var host = HostFactory.Create(options, dataFolder);
         StartupScene.Load(host, options, gamepads: null);
         var clock = Stopwatch.StartNew();
         int frame = 0;

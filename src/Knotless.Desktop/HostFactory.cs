@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Knotless.Engine;
 
 namespace Knotless.Desktop;
@@ -13,7 +14,9 @@ internal static class HostFactory
             DataFolder = dataFolder,
             Seed = seed,
             Clock = new SystemClock(),
-            ConsoleLog = true,
+            // The terminal stays quiet: the start line, then only what went wrong; the rest is in knotless.log.
+            ConsoleLog = options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            FirstLogLine = StartLine(dataFolder),
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         });
@@ -21,6 +24,10 @@ internal static class HostFactory
         host.Application.UrlOpener = new ProcessUrlOpener();
         return host;
     }
+
+    /// <summary>What runs where: the first line of every log, and the one line a plain start prints.</summary>
+    public static string StartLine(string dataFolder) =>
+        $"Knotless {ApplicationInfo.BuildVersion} on {RuntimeInformation.RuntimeIdentifier}; data in {dataFolder}";
 
     // Every start plays new random picks; the log keeps the seed so that a run can be repeated.
     static int SeedFromClock()

@@ -24,14 +24,27 @@ internal static class Program
             }
             options = options with { Screenshot = path };
         }
-        if (options.Headless)
-            return HeadlessRun.Run(options, dataFolder, quit);
-        if (!DisplayCheck.HasDisplay(out string? why))
+        if (!options.Headless && !DisplayCheck.HasDisplay(out string? why))
         {
             Console.Error.WriteLine($"Knotless needs a display to open its window: {why}. Use --headless to run without one.");
             return ExitCodes.NoDisplay;
         }
-        using var app = new DesktopApp(options, dataFolder, quit);
-        return app.Run();
+        var host = HostFactory.Create(options, dataFolder);
+        using var crashes = new CrashReport(host);
+        try
+        {
+            if (options.Headless)
+                return HeadlessRun.Run(host, options, quit);
+            using var app = new DesktopApp(host, options, quit);
+            return app.Run();
+        }
+        catch (Exception e) when (crashes.Report(e))
+        {
+            return ExitCodes.Crashed;
+        }
+        finally
+        {
+            host.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Knotless.Engine;
 
 namespace Knotless.Services;
@@ -23,7 +24,7 @@ public static class ServiceSettings
     {
         try
         {
-            if (JsonReader.TryRead(File.ReadAllText(file), out settings, out var error))
+            if (JsonReader.TryRead(File.ReadAllText(file), TypeOf<T>(), out settings, out var error))
                 return true;
             log.Error($"Settings file '{file}' is malformed ({error}); using the defaults");
         }
@@ -34,4 +35,8 @@ public static class ServiceSettings
         settings = default;
         return false;
     }
+
+    static JsonTypeInfo<T> TypeOf<T>() =>
+        ServicesJson.Reader.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new InvalidOperationException($"{typeof(T).Name} is not among the settings files in {nameof(ServicesJson)}");
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Knotless.Engine;
 using Knotless.Services;
 
 namespace Knotless.Desktop.Tests;
@@ -114,11 +115,44 @@ public sealed class CommandLineTests
             using var query = database.CreateCommand();
             query.CommandText = "SELECT kind || ' ' || event_id FROM events WHERE rejected IS NULL ORDER BY seq";
             Assert.Equal($"dimension {group}", query.ExecuteScalar());
+            query.CommandText = "SELECT app_version FROM sessions";
+            Assert.Equal(ApplicationInfo.BuildVersion, query.ExecuteScalar());
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_plain_start_prints_only_its_start_line_while_the_log_keeps_the_rest_which_verbose_prints_too()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-quiet").FullName;
+        try
+        {
+            var quiet = ProgramRun.Start(null, "--headless", "--frames", "60", "--data-dir", folder);
+            Assert.True(quiet.ExitCode == 0, quiet.Output);
+            Assert.Equal(["[info] " + HostFactory.StartLine(folder)], quiet.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("[AudioManager] Awake", quiet.Log, StringComparison.Ordinal);
+
+            var verbose = ProgramRun.Start(null, "--headless", "--frames", "60", "--data-dir", folder, "--verbose");
+            Assert.Contains("[info] [AudioManager] Awake", verbose.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_version_comes_from_the_build_and_help_lists_the_exit_codes()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.]+)?(\+[0-9a-f]{40})?$", ApplicationInfo.BuildVersion);
+        Assert.Equal(ApplicationInfo.BuildVersion, ProgramRun.Start(null, "--version").Output.Trim());
+
+        var help = ProgramRun.Start(null, "--help").Output;
+        foreach (var (code, meaning) in ExitCodes.Meanings)
+            Assert.Contains($"  {code}  {meaning}", help, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -130,15 +164,15 @@ public sealed class CommandLineTests
             var seeds = Enumerable.Range(0, 2).Select(_ =>
             {
                 var run = ProgramRun.Start(null, "--headless", "--demo", "--frames", "1", "--data-dir", folder);
-                var line = Regex.Match(run.Output, @"Random seed (-?\d+), new at this start \(--seed (-?\d+) repeats it\)");
-                Assert.True(line.Success, run.Output);
+                var line = Regex.Match(run.Log, @"Random seed (-?\d+), new at this start \(--seed (-?\d+) repeats it\)");
+                Assert.True(line.Success, run.Log);
                 Assert.Equal(line.Groups[1].Value, line.Groups[2].Value);
                 return line.Groups[1].Value;
             }).ToList();
             Assert.NotEqual(seeds[0], seeds[1]);
 
             var repeated = ProgramRun.Start(null, "--headless", "--demo", "--frames", "1", "--seed", seeds[0], "--data-dir", folder);
-            Assert.Contains($"Random seed {seeds[0]}, from --seed", repeated.Output, StringComparison.Ordinal);
+            Assert.Contains($"Random seed {seeds[0]}, from --seed", repeated.Log, StringComparison.Ordinal);
         }
         finally
         {
@@ -152,13 +186,13 @@ public sealed class CommandLineTests
         string folder = Directory.CreateTempSubdirectory("knotless-sigint").FullName;
         try
         {
-            using var program = new RunningProgram(null, "--headless", "--data-dir", folder);
+            using var program = new RunningProgram(null, "--headless", "--data-dir", folder, "--verbose");
             program.WaitForLine("[AudioManager] Awake");
             program.Signal("INT");
             var run = program.Finish();
             Assert.True(run.ExitCode == 0, run.Output);
-            Assert.Contains("SIGINT: quitting and saving the game", run.Output, StringComparison.Ordinal);
-            Assert.Matches(@"Ran \d+ frames headless", run.Output);
+            Assert.Contains("SIGINT: quitting and saving the game", run.Log, StringComparison.Ordinal);
+            Assert.Matches(@"Ran \d+ frames headless", run.Log);
             Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
         }
         finally

@@ -30,5 +30,7 @@ public sealed partial class DamagedSaveTests : IDisposable
         string[] log = File.ReadAllLines(Path.Combine(m_folder, "knotless.log"));
         Assert.NotEmpty(log);
         Assert.All(log, line => Assert.Matches(LogLine(), line));
+        // What ran where comes first, even before the save was read.
+        Assert.EndsWith("[info] " + HostFactory.StartLine(m_folder), log[0], StringComparison.Ordinal);
     }
 }

@@ -28,9 +28,13 @@ public sealed class GameWindowTests(DisplayFixture display) : IDisposable
             "--frames", "360", "--click", from, "--click", to);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        // The terminal starts with the start line and hears nothing of the missing sound card.
+        Assert.StartsWith("[info] " + HostFactory.StartLine(m_folder), run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO", run.Output, StringComparison.Ordinal);
         // The start-up says when the board came and where the time went.
-        Assert.Matches(@"The first frame with the board was on screen \d+ ms after the program started", run.Output);
-        Assert.Matches(@"Start-up, ms after the program started: engine \d+; scene Boot \d+; window \d+;.* scene Main \d+; first scene \d+; board \d+", run.Output);
+        Assert.Matches(@"The first frame with the board was on screen \d+ ms after the program started", run.Log);
+        Assert.Matches(@"Start-up, ms after the program started: engine \d+; scene Boot \d+; window \d+;.* scene Main \d+; first scene \d+; board \d+", run.Log);
         Assert.Contains("\"LevelNum\": 2", File.ReadAllText(Path.Combine(m_folder, "prefs.json")), StringComparison.Ordinal);
     }
 

@@ -4,8 +4,11 @@ using System.Text;
 
 namespace Knotless.Desktop.Tests;
 
-/// <summary>One run of the built program: its exit code and everything it printed.</summary>
-public sealed record ProgramRun(int ExitCode, string Output)
+/// <summary>
+/// One run of the built program: its exit code, everything it printed (the start line, warnings and
+/// errors, unless it ran with --verbose) and the log it wrote in its --data-dir (empty without one).
+/// </summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Log)
 {
     public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "Knotless.Desktop.dll");
 
@@ -105,7 +108,14 @@ public sealed class RunningProgram : IDisposable
             throw new TimeoutException($"The program did not finish within {s_limit.TotalSeconds} s: {string.Join(' ', m_args)}\n{Output}");
         }
         Task.WaitAll(m_outputDone.Task, m_errorDone.Task);
-        return new ProgramRun(m_process.ExitCode, Output);
+        return new ProgramRun(m_process.ExitCode, Output, WrittenLog());
+    }
+
+    string WrittenLog()
+    {
+        int at = Array.IndexOf(m_args, "--data-dir");
+        string? file = at >= 0 && at + 1 < m_args.Length ? Path.Combine(m_args[at + 1], "knotless.log") : null;
+        return file is not null && File.Exists(file) ? File.ReadAllText(file) : "";
     }
 
     string Output

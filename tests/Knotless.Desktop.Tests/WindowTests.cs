@@ -78,15 +78,15 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         // Click where the ring was drawn: the engine's ray through that pixel must hit the same peg.
         string at = string.Create(CultureInfo.InvariantCulture, $"{ringX / ringCount},{ringY / ringCount}");
         var pick = Run(size, "--frames", "8", "--click", at);
-        Assert.True(pick.Output.Contains("Demo: picked 'Peg1'", StringComparison.Ordinal), $"clicked at {at}:\n{pick.Output}");
+        Assert.True(pick.Log.Contains("Demo: picked 'Peg1'", StringComparison.Ordinal), $"clicked at {at}:\n{pick.Log}");
     }
 
     [Fact]
     public void The_button_takes_a_click_in_the_window_and_the_frame_is_measured()
     {
         var run = Run("540x960", "--frames", "8", "--click", "270,850");
-        Assert.Contains("Demo: button 'Untangle' clicked", run.Output, StringComparison.Ordinal);
-        Assert.Matches(@"Ran \d+ frames[;,]", run.Output);
+        Assert.Contains("Demo: button 'Untangle' clicked", run.Log, StringComparison.Ordinal);
+        Assert.Matches(@"Ran \d+ frames[;,]", run.Log);
         Assert.True(File.Exists(Path.Combine(m_folder, "knotless.log")));
     }
 
@@ -120,7 +120,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
 
         var headless = ProgramRun.Start(null, "--headless", "--demo", "--frames", "5", "--click", "270,850", "--data-dir", m_folder);
         Assert.True(headless.ExitCode == 0, headless.Output);
-        Assert.Contains("Demo: button 'Untangle' clicked", headless.Output, StringComparison.Ordinal);
+        Assert.Contains("Demo: button 'Untangle' clicked", headless.Log, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         string shot = Path.Combine(m_folder, "early.png");
         var run = ProgramRun.Start(display.Require(), "--frames", "1", "--screenshot", shot, "--window", "270x480", "--data-dir", m_folder);
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("Frame 1 shows no scene yet: the screenshot waits until one is drawn", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Frame 1 shows no scene yet: the screenshot waits until one is drawn", run.Log, StringComparison.Ordinal);
         var picture = PngPicture.Read(shot);
         // The backdrop gradient at the top, not the black of the boot frames.
         var top = picture[picture.Width / 2, 2];
@@ -141,8 +141,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     {
         string shot = Path.Combine(m_folder, "fitted.png");
         var run = Run("2700x4800", "--frames", "3", "--screenshot", shot);
-        var fitted = System.Text.RegularExpressions.Regex.Match(run.Output, @"The window of 2700x4800 is larger than the screen's work area of \d+x\d+: it opens at (\d+)x(\d+)");
-        Assert.True(fitted.Success, run.Output);
+        var fitted = System.Text.RegularExpressions.Regex.Match(run.Log, @"The window of 2700x4800 is larger than the screen's work area of \d+x\d+: it opens at (\d+)x(\d+)");
+        Assert.True(fitted.Success, run.Log);
         var picture = PngPicture.Read(shot);
         Assert.Equal((int.Parse(fitted.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(fitted.Groups[2].Value, CultureInfo.InvariantCulture)), (picture.Width, picture.Height));
         Assert.InRange(picture.Width * 16.0 / (picture.Height * 9.0), 0.99, 1.01);
@@ -151,13 +151,13 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     [Fact]
     public void Ctrl_c_in_the_terminal_closes_the_window_and_saves_like_its_close_button()
     {
-        using var program = new RunningProgram(display.Require(), "--data-dir", m_folder);
+        using var program = new RunningProgram(display.Require(), "--data-dir", m_folder, "--verbose");
         program.WaitForLine("[AudioManager] Awake");
         program.Signal("INT");
         var run = program.Finish();
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("SIGINT: quitting and saving the game", run.Output, StringComparison.Ordinal);
-        Assert.Matches(@"Ran \d+ frames[;,]", run.Output);
+        Assert.Contains("SIGINT: quitting and saving the game", run.Log, StringComparison.Ordinal);
+        Assert.Matches(@"Ran \d+ frames[;,]", run.Log);
         Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(m_folder, "prefs.json")), StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
     }

@@ -1,6 +1,15 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Knotless.Engine.Tests;
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(DataTests.SkinRow))]
+[JsonSerializable(typeof(DataTests.SkinRow[]))]
+internal sealed partial class TestJson : JsonSerializerContext
+{
+    public static TestJson Reader { get; } = new(JsonReader.NewOptions());
+}
 
 public sealed class DataTests : IDisposable
 {
@@ -26,13 +35,24 @@ public sealed class DataTests : IDisposable
     [Fact]
     public void The_json_reader_maps_members_by_name_and_leaves_absent_ones_at_zero()
     {
-        var rows = JsonReader.Read<SkinRow[]>("[{\"SkinId\": 3, \"Name\": \"Van\", \"Prices\": [1, 2], \"Extra\": true}]");
+        var rows = JsonReader.Read("[{\"SkinId\": 3, \"Name\": \"Van\", \"Prices\": [1, 2], \"Extra\": true}]", TestJson.Reader.SkinRowArray);
         var row = Assert.Single(rows);
         Assert.Equal(3, row.SkinId);
         Assert.Equal("Van", row.Name);
         Assert.Equal([1, 2], row.Prices);
         Assert.Equal(0, row.Missing);
-        Assert.Throws<JsonException>(() => JsonReader.Read<SkinRow>("{\"SkinId\": [}"));
+        Assert.Throws<JsonException>(() => JsonReader.Read("{\"SkinId\": [}", TestJson.Reader.SkinRow));
+    }
+
+    [Fact]
+    public void The_json_reader_takes_comments_trailing_commas_and_numbers_in_quotes_as_hand_edited_files_have_them()
+    {
+        var row = JsonReader.Read("""
+            // a hand-edited row
+            { "SkinId": "7", "Prices": [1, 2,], }
+            """, TestJson.Reader.SkinRow);
+        Assert.Equal(7, row.SkinId);
+        Assert.Equal([1, 2], row.Prices);
     }
 
     [Fact]
@@ -41,7 +61,7 @@ public sealed class DataTests : IDisposable
         var warmUp = Task.Run(JsonReader.WarmUp);
         for (int i = 0; i < 20; i++)
         {
-            var row = Assert.Single(JsonReader.Read<SkinRow[]>($"[{{\"SkinId\": {i}, \"Prices\": [{i}]}}]"));
+            var row = Assert.Single(JsonReader.Read($"[{{\"SkinId\": {i}, \"Prices\": [{i}]}}]", TestJson.Reader.SkinRowArray));
             Assert.Equal(i, row.SkinId);
             Assert.Equal([i], row.Prices);
         }

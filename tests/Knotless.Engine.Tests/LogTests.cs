@@ -57,7 +57,7 @@ public sealed class LogTests : IDisposable
     public void Each_file_line_starts_with_the_host_time_and_the_level_and_further_lines_of_a_message_are_indented()
     {
         var clock = new VirtualClock(new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc));
-        using (var log = new EngineLog(m_folder.Path, console: false, clock))
+        using (var log = new EngineLog(m_folder.Path, console: null, clock))
         {
             log.Info("one");
             clock.Advance(1.5f);
@@ -77,7 +77,7 @@ public sealed class LogTests : IDisposable
         const int runs = 7;
         for (int run = 1; run <= runs; run++)
         {
-            using var log = new EngineLog(m_folder.Path, console: false, new VirtualClock());
+            using var log = new EngineLog(m_folder.Path, console: null, new VirtualClock());
             log.Info(string.Create(CultureInfo.InvariantCulture, $"run {run}"));
         }
 

@@ -10,12 +10,12 @@ public sealed class PreferencesTests : IDisposable
     public void Dispose() => m_folder.Dispose();
 
     PreferencesStore Open(EngineLog? log = null) =>
-        new(m_folder.Path, log ?? new EngineLog(null, console: false, new VirtualClock()), new VirtualClock());
+        new(m_folder.Path, log ?? new EngineLog(null, console: null, new VirtualClock()), new VirtualClock());
 
     [Fact]
     public void Entries_read_back_with_their_types_and_absent_keys_give_the_default()
     {
-        var log = new EngineLog(null, console: false, new VirtualClock());
+        var log = new EngineLog(null, console: null, new VirtualClock());
         var store = Open(log);
         store.SetInt("Coins", -2147483648);
         store.SetFloat("Volume", 0.1f);
@@ -64,7 +64,7 @@ public sealed class PreferencesTests : IDisposable
             child.Kill();
             child.WaitForExit();
 
-            var log = new EngineLog(null, console: false, new VirtualClock());
+            var log = new EngineLog(null, console: null, new VirtualClock());
             var store = Open(log);
             Assert.Empty(log.Entries);
             int a = store.GetInt("a", -1);
@@ -148,7 +148,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData(float.NegativeInfinity)]
     public void A_float_that_cannot_be_saved_is_refused_at_once_and_later_saves_still_work(float value)
     {
-        var log = new EngineLog(null, console: false, new VirtualClock());
+        var log = new EngineLog(null, console: null, new VirtualClock());
         var store = Open(log);
         store.SetFloat("Volume", 0.5f);
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Knotless.Engine;
+using Knotless.Game;
 using Knotless.Game.Context;
 using Knotless.Game.Layouts;
 
@@ -15,7 +16,7 @@ public sealed class SkinTests
     [Fact]
     public void The_table_has_both_shop_pages_of_skins_starting_at_id_1_with_every_file_in_place()
     {
-        var skins = JsonReader.Read<List<CarSkinInfo>>(File.ReadAllText(Path.Combine(ShippedAssets.Folder, SkinManager.TablePath)));
+        var skins = JsonReader.Read(File.ReadAllText(Path.Combine(ShippedAssets.Folder, SkinManager.TablePath)), GameJson.Reader.CarSkinInfos);
         Assert.True(skins.Count >= 18);
         Assert.Equal(Enumerable.Range(1, skins.Count), skins.Select(s => s.SkinId));
         Assert.All(skins, s => Assert.False(s.IsUnlock || s.Invaild));
@@ -24,7 +25,7 @@ public sealed class SkinTests
         {
             Assert.True(File.Exists(Path.Combine(ShippedAssets.Folder, CarSkinInfo.IconFolder + skin.Icon + ".png")), skin.Icon);
             Assert.True(File.Exists(Path.Combine(ShippedAssets.Folder, SkinForge.PopupFolder + SkinForge.PopupName(skin.SkinId) + ".png")));
-            var model = JsonReader.Read<ToyCarModel>(File.ReadAllText(Path.Combine(ShippedAssets.Folder, CarSkinInfo.PrefabFolder + skin.Prefab + ".json")));
+            var model = JsonReader.Read(File.ReadAllText(Path.Combine(ShippedAssets.Folder, CarSkinInfo.PrefabFolder + skin.Prefab + ".json")), GameJson.Reader.ToyCarModel);
             Assert.Equal(skin.Prefab, model.Name);
             Assert.Contains(model.Parts, p => p.Name == "Body");
             Assert.Equal(4, model.Parts.Count(p => p.Name.StartsWith("Wheel", StringComparison.Ordinal)));

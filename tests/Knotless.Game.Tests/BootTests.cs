@@ -88,7 +88,7 @@ public sealed class BootTests : IDisposable
         Assert.NotNull(GAWrapper.Instance);
         Assert.NotNull(Analysis.Instance);
 
-        var saved = new PreferencesStore(m_world.DataFolder, new EngineLog(null, false, new VirtualClock()), new VirtualClock());
+        var saved = new PreferencesStore(m_world.DataFolder, new EngineLog(null, null, new VirtualClock()), new VirtualClock());
         var ints = new Dictionary<string, int>
         {
             ["Keys"] = 0, ["Coins"] = 0, ["Points"] = 0, ["SkinRewardToPlayed"] = -1, ["ChestSkinPassed"] = 100,

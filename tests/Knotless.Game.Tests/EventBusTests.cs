@@ -47,6 +47,16 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
+    public void The_listed_framework_events_are_the_marked_classes_of_the_framework_in_declaration_order()
+    {
+        var marked = typeof(EventManager).Assembly.GetTypes()
+            .Where(t => t.IsClass && !t.IsAbstract && t.Namespace == typeof(EventManager).Namespace && t.IsDefined(typeof(GEventAttribute), inherit: false))
+            .OrderBy(t => t.MetadataToken);
+        Assert.Equal(marked, EventManager.FrameworkEvents.Select(e => e.Type));
+        Assert.All(EventManager.FrameworkEvents, e => Assert.IsType(e.Type, e.Create()));
+    }
+
+    [Fact]
     public void Sending_a_name_nobody_answers_does_nothing()
     {
         var bus = new EventManager();

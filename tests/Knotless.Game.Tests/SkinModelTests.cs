@@ -28,7 +28,7 @@ public sealed class SkinModelTests : IDisposable
             var parts = car.GetComponentsInChildren<MeshRenderer>();
             Assert.True(parts.Count >= 12, $"{skin.Prefab} has {parts.Count} parts");
             Assert.All(parts, p => Assert.NotNull(p.Mesh));
-            Assert.Equal(Color.FromHex(JsonReader.Read<ToyCarModel>(Assets.Load<TextAsset>("cars/" + skin.Prefab + ".json")!.Text).Parts[0].Color), parts[0].Material.Color);
+            Assert.Equal(Color.FromHex(JsonReader.Read(Assets.Load<TextAsset>("cars/" + skin.Prefab + ".json")!.Text, GameJson.Reader.ToyCarModel).Parts[0].Color), parts[0].Material.Color);
             // Clones rebuild from the recipe, as the shop's preview does on every change of skin.
             Assert.Equal(parts.Count, SceneObject.Clone(car, root.Transform).GetComponentsInChildren<MeshRenderer>().Count);
         }
@@ -41,7 +41,7 @@ public sealed class SkinModelTests : IDisposable
         GameScenes.Register(m_world.Host);
         var car = Assets.Load<Template>("cars/Car01")!.Instantiate();
         var wheel = car.FindInChildren("WheelFrontLeft")!.Transform;
-        var model = JsonReader.Read<ToyCarModel>(Assets.Load<TextAsset>("cars/Car01.json")!.Text);
+        var model = JsonReader.Read(Assets.Load<TextAsset>("cars/Car01.json")!.Text, GameJson.Reader.ToyCarModel);
         var data = model.Parts.Find(p => p.Name == "WheelFrontLeft")!;
         // The axis of the two-long unit cylinder turns from y to x.
         var axis = wheel.TransformDirection(System.Numerics.Vector3.UnitY);

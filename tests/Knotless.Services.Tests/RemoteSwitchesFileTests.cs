@@ -5,7 +5,7 @@ namespace Knotless.Services.Tests;
 public sealed class RemoteSwitchesFileTests : IDisposable
 {
     readonly string m_folder = Directory.CreateTempSubdirectory("knotless-switches-test-").FullName;
-    readonly EngineLog m_log = new(null, console: false, new VirtualClock());
+    readonly EngineLog m_log = new(null, console: null, new VirtualClock());
     int m_edits;
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);

@@ -15,6 +15,7 @@ internal sealed class RaylibAudioDevice(EngineLog log, Func<float> globalVolume)
     /// <summary>Opens the system's sound device; whether it is ready. Nothing else touches sound meanwhile, so a worker may do it.</summary>
     public static bool Open()
     {
+        AlsaErrors.Capture();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
     }

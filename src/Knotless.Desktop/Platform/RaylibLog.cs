@@ -8,7 +8,9 @@ namespace Knotless.Desktop;
 /// <summary>
 /// Sends the graphics library's messages to the engine log. A glyph that does not fit the font
 /// atlas is an error, so that the window tests notice it. Its info lines (every texture, shader and
-/// buffer it makes) only with --verbose: they would bury the game's own lines.
+/// buffer it makes) only with --verbose: they would bury the game's own lines. A machine without a
+/// sound card is no fault of the game's: that warning is kept like the info lines, while the game
+/// says once that sound is silent.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -35,9 +37,18 @@ internal static unsafe class RaylibLog
             log.Error(message);
         else if (level >= (int)TraceLogLevel.Error)
             log.Error(message);
-        else if (level == (int)TraceLogLevel.Warning)
+        else if (level == (int)TraceLogLevel.Warning && !IsNoSoundCard(message))
             log.Warning(message);
         else if (level >= (int)TraceLogLevel.Info && s_verbose)
+            log.Info(message);
+    }
+
+    static bool IsNoSoundCard(string message) => message.StartsWith("raylib: AUDIO: Failed to initialize", StringComparison.Ordinal);
+
+    /// <summary>A line from one of the libraries under the graphics library's (the sound card's), kept like its info lines.</summary>
+    public static void Library(string message)
+    {
+        if (s_log is { } log && s_verbose)
             log.Info(message);
     }
 }

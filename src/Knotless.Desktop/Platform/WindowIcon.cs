@@ -1,36 +1,36 @@
-using System.Numerics;
-using Knotless.Desktop.Rendering;
 using Knotless.Engine;
-using Knotless.Game;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Knotless.Desktop;
 
-/// <summary>The window's icon, drawn here: two ropes crossing on the dusk-blue backdrop, each down to its peg.</summary>
-internal static class WindowIcon
+/// <summary>
+/// The window's icon: the forge's pictures of the game's icon, a few sizes for the desktop to pick
+/// from (the title bar's, the task switcher's). A missing picture leaves the desktop's own icon.
+/// </summary>
+internal static unsafe class WindowIcon
 {
-    const int Size = 64;
-    const int Corner = 12;
-    const int RopeWidth = 7;
+    static readonly int[] s_sizes = [16, 32, 48, 64, 128, 256];
 
-    public static void Set()
+    public static void Set(string assetsFolder, EngineLog log)
     {
-        var image = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.Blank);
-        var backdrop = Engine.Color.FromHex("#5B7DB1").ToRaylib();
-        Raylib.ImageDrawRectangle(ref image, Corner, 0, Size - 2 * Corner, Size, backdrop);
-        Raylib.ImageDrawRectangle(ref image, 0, Corner, Size, Size - 2 * Corner, backdrop);
-        foreach (var (x, y) in new[] { (Corner, Corner), (Size - Corner - 1, Corner), (Corner, Size - Corner - 1), (Size - Corner - 1, Size - Corner - 1) })
-            Raylib.ImageDrawCircle(ref image, x, y, Corner, backdrop);
-
-        Rope(ref image, new Vector2(20, 8), new Vector2(46, 52), RopeColours.Red);
-        Rope(ref image, new Vector2(44, 8), new Vector2(18, 52), RopeColours.Blue);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
-    }
-
-    static void Rope(ref Raylib_cs.Image image, Vector2 hook, Vector2 peg, Engine.Color colour)
-    {
-        Raylib.ImageDrawLineEx(ref image, hook, peg, RopeWidth, colour.ToRaylib());
-        Raylib.ImageDrawCircleV(ref image, peg, RopeWidth - 1, Raylib_cs.Color.White);
+        var images = new List<Image>();
+        foreach (int size in s_sizes)
+        {
+            string file = Path.Combine(assetsFolder, "Icon", $"knotless-{size}.png");
+            var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+            if (Raylib.IsImageValid(image))
+                images.Add(image);
+            else
+                log.Warning($"The window icon '{file}' does not load");
+        }
+        var array = images.ToArray();
+        fixed (Image* first = array)
+        {
+            if (array.Length > 0)
+                Raylib.SetWindowIcons(first, array.Length);
+        }
+        foreach (var image in array)
+            Raylib.UnloadImage(image);
     }
 }

@@ -17,14 +17,19 @@ public sealed class AudioSystem
     {
         if (Device is null)
         {
-            if (!m_toldSilent)
-            {
-                m_toldSilent = true;
-                m_log.Info("No audio device: sound is silent");
-            }
+            TellSilent();
             return;
         }
         Device.Play(source);
+    }
+
+    /// <summary>Says once in the log that there is no device to play on.</summary>
+    public void TellSilent()
+    {
+        if (m_toldSilent)
+            return;
+        m_toldSilent = true;
+        m_log.Info("No audio device: sound is silent");
     }
 
     internal void Stop(AudioSource source) => Device?.Stop(source);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Knotless.Engine;
 
@@ -6,6 +7,8 @@ namespace Knotless.Engine;
 /// Behaviour attached to a scene object. Lifecycle, in order: creation, enable, before the first
 /// frame, then per frame / late per frame / per physics step, disable, destruction.
 /// </summary>
+/// <remarks>The update lists look up which calls a type overrides, so its methods stay in a trimmed build.</remarks>
+[DynamicallyAccessedMembers(UpdateLists.LooksUp)]
 public abstract class Component
 {
     bool m_enabled = true;

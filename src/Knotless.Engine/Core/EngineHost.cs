@@ -22,7 +22,7 @@ public sealed partial class EngineHost : IDisposable
         options ??= new EngineHostOptions();
         Options = options;
         Clock = options.Clock ?? new VirtualClock();
-        Log = new EngineLog(options.DataFolder, options.ConsoleLog, Clock);
+        Log = new EngineLog(options.DataFolder, options.ConsoleLog, Clock, options.FirstLogLine);
         Random = new GameRandom(options.Seed);
         Time = new GameTime();
         Assets = new AssetStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log);

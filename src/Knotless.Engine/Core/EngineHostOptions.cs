@@ -12,7 +12,11 @@ public sealed class EngineHostOptions
 
     public IClock? Clock { get; init; }
 
-    public bool ConsoleLog { get; init; }
+    /// <summary>The least level of log line that the console shows; null (the default) shows none.</summary>
+    public LogLevel? ConsoleLog { get; init; }
+
+    /// <summary>The log's first line, shown on the console (when it shows any) whatever <see cref="ConsoleLog"/> says.</summary>
+    public string? FirstLogLine { get; init; }
 
     public int ScreenWidth { get; init; } = 540;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Knotless.Engine;
@@ -11,6 +12,9 @@ namespace Knotless.Engine;
 internal sealed class UpdateLists
 {
     const int Update = 0, LateUpdate = 1, PhysicsStep = 2;
+
+    /// <summary>What <see cref="IsOverridden"/> reads of a component type.</summary>
+    internal const DynamicallyAccessedMemberTypes LooksUp = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     // Which callbacks a component type overrides never changes while the process runs.
     static readonly ConcurrentDictionary<Type, bool[]> s_overrides = new();
@@ -55,17 +59,15 @@ internal sealed class UpdateLists
 
     public void RunPhysicsStep(EngineLog log) => m_lists[PhysicsStep].Run(log, static c => c.InvokePhysicsStep(), "per physics step");
 
-    static bool[] Overrides(Type type) => s_overrides.GetOrAdd(type, static t =>
-    [
-        IsOverridden(t, "OnUpdate"),
-        IsOverridden(t, "OnLateUpdate"),
-        IsOverridden(t, "OnPhysicsStep"),
-    ]);
+    static bool[] Overrides([DynamicallyAccessedMembers(LooksUp)] Type type) =>
+        s_overrides.TryGetValue(type, out var known)
+            ? known
+            : s_overrides.GetOrAdd(type, [IsOverridden(type, "OnUpdate"), IsOverridden(type, "OnLateUpdate"), IsOverridden(type, "OnPhysicsStep")]);
 
     static int OrderOf(Type type) => s_orders.GetOrAdd(type, static t =>
         (Attribute.GetCustomAttribute(t, typeof(UpdateOrderAttribute)) as UpdateOrderAttribute)?.Order ?? 0);
 
-    static bool IsOverridden(Type type, string method) =>
+    static bool IsOverridden([DynamicallyAccessedMembers(LooksUp)] Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Component);
 
     /// <summary>

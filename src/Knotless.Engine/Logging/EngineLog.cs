@@ -12,9 +12,10 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine log: to the console (when asked), to knotless.log in the data folder, and to a short
-/// in-memory tail. Each line starts with the level, in the file after the host clock's time; the
-/// further lines of a message are indented, so that no text inside a message can pass for a line of its own.
+/// The engine log: to knotless.log in the data folder, to a short in-memory tail, and to the console
+/// from a level up (when asked). Each line starts with the level, in the file after the host clock's
+/// time; the further lines of a message are indented, so that no text inside a message can pass for a
+/// line of its own.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -22,18 +23,25 @@ public sealed class EngineLog : IDisposable
     static readonly string s_continuation = Environment.NewLine + "    ";
 
     readonly Queue<LogEntry> m_tail = new();
-    readonly bool m_console;
+    readonly LogLevel? m_console;
     readonly IClock m_clock;
     readonly object m_lock = new();
     StreamWriter? m_file;
 
-    public EngineLog(string? dataFolder, bool console, IClock clock)
+    /// <param name="console">the least level the console shows; null shows nothing there</param>
+    /// <param name="firstLine">the log's first line (what runs, where): the console shows it whatever its level</param>
+    public EngineLog(string? dataFolder, LogLevel? console, IClock clock, string? firstLine = null)
     {
         m_console = console;
         m_clock = clock;
         if (dataFolder is null)
+        {
+            if (firstLine is not null)
+                Write(LogLevel.Info, firstLine, firstLine);
             return;
-        string? rotationProblem = null;
+        }
+        FilePath = LogRotation.PathOf(dataFolder, 0);
+        string? rotationProblem = null, openProblem = null;
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -45,7 +53,7 @@ public sealed class EngineLog : IDisposable
         }
         try
         {
-            m_file = new StreamWriter(new FileStream(LogRotation.PathOf(dataFolder, 0), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            m_file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 AutoFlush = true,
             };
@@ -53,8 +61,13 @@ public sealed class EngineLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             m_file = null;
-            Write(LogLevel.Warning, $"Cannot open {LogRotation.FileName} in '{dataFolder}': {e.Message}; logging to the console only");
+            FilePath = null;
+            openProblem = e.Message;
         }
+        if (firstLine is not null)
+            Write(LogLevel.Info, firstLine, firstLine);
+        if (openProblem is not null)
+            Write(LogLevel.Warning, $"Cannot open {LogRotation.FileName} in '{dataFolder}': {openProblem}; logging to the console only");
         if (rotationProblem is not null && m_file is not null)
             Write(LogLevel.Warning, $"Cannot rotate the logs in '{dataFolder}': {rotationProblem}; adding to the last run's {LogRotation.FileName}");
     }
@@ -71,11 +84,17 @@ public sealed class EngineLog : IDisposable
 
     public event Action<LogEntry>? Written;
 
+    /// <summary>The file this log writes to; null when it writes to none.</summary>
+    public string? FilePath { get; private set; }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>An error told at length in the file and in <paramref name="summary"/> on the console (when it shows any).</summary>
+    public void Error(string message, string summary) => Write(LogLevel.Error, message, summary);
 
     public void Exception(Exception e, string context) =>
         Write(LogLevel.Error, $"Exception in {context}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
@@ -90,7 +109,10 @@ public sealed class EngineLog : IDisposable
         return false;
     }
 
-    void Write(LogLevel level, string message)
+    void Write(LogLevel level, string message) => Write(level, message, level >= m_console ? message : null);
+
+    /// <param name="console">what the console shows of it, if it shows any; null: nothing</param>
+    void Write(LogLevel level, string message, string? console)
     {
         var entry = new LogEntry(level, message);
         lock (m_lock)
@@ -98,18 +120,20 @@ public sealed class EngineLog : IDisposable
             m_tail.Enqueue(entry);
             if (m_tail.Count > TailLength)
                 m_tail.Dequeue();
-            string line = $"[{Tag(level)}] {message}".ReplaceLineEndings(s_continuation);
-            if (m_console)
+            if (console is not null && m_console is not null)
             {
+                string shown = Line(level, console);
                 if (level == LogLevel.Info)
-                    Console.Out.WriteLine(line);
+                    Console.Out.WriteLine(shown);
                 else
-                    Console.Error.WriteLine(line);
+                    Console.Error.WriteLine(shown);
             }
-            WriteToFile(line);
+            WriteToFile(Line(level, message));
         }
         Written?.Invoke(entry);
     }
+
+    static string Line(LogLevel level, string message) => $"[{Tag(level)}] {message}".ReplaceLineEndings(s_continuation);
 
     void WriteToFile(string line)
     {

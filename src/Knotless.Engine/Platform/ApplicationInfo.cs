@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Knotless.Engine;
 
 /// <summary>
@@ -19,7 +21,12 @@ public sealed class ApplicationInfo
 
     public string Identifier { get; set; } = "com.knotless.game";
 
-    public string Version { get; set; } = "1.0.0";
+    /// <summary>The build's version, from its git tag and commit (every project of a build has the same).</summary>
+    public string Version { get; set; } = BuildVersion;
+
+    /// <summary>The version this build was made with, such as "1.2.0+a1b2c3d…" (the part after '+' is the commit).</summary>
+    public static string BuildVersion { get; } =
+        typeof(ApplicationInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
 

@@ -100,7 +100,8 @@ public sealed class PreferencesStore
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, ToJson(), s_writeOptions);
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    ToJson().WriteTo(writer);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, m_path, overwrite: true);
@@ -133,8 +134,6 @@ public sealed class PreferencesStore
             // The next write replaces it anyway.
         }
     }
-
-    static readonly JsonSerializerOptions s_writeOptions = new() { WriteIndented = true };
 
     JsonObject ToJson()
     {

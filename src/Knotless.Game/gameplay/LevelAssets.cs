@@ -18,7 +18,7 @@ public static class LevelAssets
     {
         try
         {
-            return JsonReader.Read<LevelTable_LevelDatas>(File.ReadAllText(file));
+            return JsonReader.Read(File.ReadAllText(file), GameJson.Reader.LevelTable_LevelDatas);
         }
         catch (JsonException e)
         {

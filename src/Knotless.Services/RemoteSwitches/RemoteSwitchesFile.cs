@@ -75,7 +75,7 @@ public sealed class RemoteSwitchesFile
             m_log.Error($"Remote switches file '{m_file}' cannot be read ({e.Message}); the switches keep their values");
             return false;
         }
-        if (!JsonReader.TryRead<RemoteSwitchesSettings>(text, out var settings, out var error))
+        if (!JsonReader.TryRead(text, ServicesJson.Reader.RemoteSwitchesSettings, out var settings, out var error))
         {
             m_log.Error($"Remote switches file '{m_file}' is malformed ({error}); the switches keep their values");
             return false;

@@ -31,6 +31,23 @@ internal abstract record Shape
 
     public static Shape Oval(double cx, double cy, double rx, double ry) => new Ellipse(cx, cy, rx, ry);
 
+    /// <summary>A straight stroke of <paramref name="width"/> with round ends.</summary>
+    public static Shape Line(double x0, double y0, double x1, double y1, double width) => new Capsule(x0, y0, x1, y1, width / 2);
+
+    sealed record Capsule(double X0, double Y0, double X1, double Y1, double Radius) : Shape
+    {
+        public override (double, double, double, double) Bounds =>
+            (Math.Min(X0, X1) - Radius, Math.Min(Y0, Y1) - Radius, Math.Max(X0, X1) + Radius, Math.Max(Y0, Y1) + Radius);
+
+        public override double Distance(double x, double y)
+        {
+            double ex = X1 - X0, ey = Y1 - Y0;
+            double t = Math.Clamp(((x - X0) * ex + (y - Y0) * ey) / (ex * ex + ey * ey), 0, 1);
+            double dx = X0 + ex * t - x, dy = Y0 + ey * t - y;
+            return Math.Sqrt(dx * dx + dy * dy) - Radius;
+        }
+    }
+
     sealed record RoundBox(double X0, double Y0, double X1, double Y1, double Radius) : Shape
     {
         public override (double, double, double, double) Bounds => (X0, Y0, X1, Y1);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Knotless.Engine;
+using Knotless.Game;
 using Knotless.Game.Context;
 
 namespace Knotless.Forge;
@@ -15,13 +16,13 @@ internal static class SkinForge
     public static IReadOnlyList<ForgeItem> Items()
     {
         var skins = Skins();
-        var items = new List<ForgeItem> { new(SkinManager.TablePath, () => Utf8(JsonReader.Write(skins))) };
+        var items = new List<ForgeItem> { new(SkinManager.TablePath, () => Utf8(JsonReader.Write(skins, GameJson.Reader.CarSkinInfos))) };
         for (int i = 0; i < skins.Count; i++)
         {
             var (skin, design) = (skins[i], CarDesigns.All[i]);
             items.Add(new($"{CarSkinInfo.IconFolder}{skin.Icon}.png", () => CarPainter.Icon(design, IconSize)));
             items.Add(new($"{PopupFolder}{PopupName(skin.SkinId)}.png", () => CarPainter.Popup(design, PopupSize)));
-            items.Add(new($"{CarSkinInfo.PrefabFolder}{skin.Prefab}.json", () => Utf8(JsonReader.Write(CarModelBuilder.Build(design, skin.Prefab)))));
+            items.Add(new($"{CarSkinInfo.PrefabFolder}{skin.Prefab}.json", () => Utf8(JsonReader.Write(CarModelBuilder.Build(design, skin.Prefab), GameJson.Reader.ToyCarModel))));
         }
         return items;
     }

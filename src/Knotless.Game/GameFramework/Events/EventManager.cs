@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Knotless.Engine;
 
@@ -21,11 +22,11 @@ public sealed class EventManager
         allEvents.Clear();
         listeners.Clear();
         HostScoped.ClearWhenHostEnds(listeners.Clear);
-        foreach (var type in FrameworkClasses())
+        foreach (var (type, create) in FrameworkEvents)
         {
             foreach (var mark in type.GetCustomAttributes<GEventAttribute>(inherit: false))
             {
-                if (Activator.CreateInstance(type, nonPublic: true) is IEvent e)
+                if (create() is IEvent e)
                     RegisterEvent(mark.Type, e);
                 else
                     Log.Error(type.Name + " 没有继承IEvent");
@@ -33,14 +34,12 @@ public sealed class EventManager
         }
     }
 
-    /// <summary>The classes of the framework, in declaration order; the game's own events are not among them.</summary>
-    static IEnumerable<Type> FrameworkClasses()
-    {
-        var ns = typeof(EventManager).Namespace;
-        return typeof(EventManager).Assembly.GetTypes()
-            .Where(t => t.IsClass && !t.IsAbstract && t.Namespace == ns)
-            .OrderBy(t => t.MetadataToken);
-    }
+    /// <summary>
+    /// The framework's marked event classes, in declaration order; the game's own events are not
+    /// among them. Listed rather than looked up, since a trimmed build keeps no class that nothing
+    /// names; a test holds the list to the marked classes of this namespace.
+    /// </summary>
+    internal static readonly (Type Type, Func<object> Create)[] FrameworkEvents = [(typeof(TestEvent), static () => new TestEvent())];
 
     public void RegisterEvent(string eventType, IEvent e)
     {
@@ -50,6 +49,7 @@ public sealed class EventManager
             list.Add(e);
     }
 
+    [RequiresUnreferencedCode("Finds the marked methods of the object's class by reflection: a trimmed build keeps them only where the class is kept whole")]
     public void Register(object obj)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Knotless.Game;
 using Knotless.Game.Context;
 using Knotless.Game.Framework;
@@ -30,7 +31,7 @@ public static class Game
     /// <summary>The player's comfort choices (motion, rope patterns).</summary>
     public static PlayerOptions Options => Cached(ref options);
 
-    static T Cached<T>(ref T? cache) where T : class
+    static T Cached<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicConstructors)] T>(ref T? cache) where T : class
     {
         if (cache is null)
         {

@@ -57,7 +57,7 @@ public sealed class SkinManager
             faults.Add($"Skin table '{TablePath}' is missing: no skins");
             return null;
         }
-        if (!JsonReader.TryRead<List<CarSkinInfo>>(table.Text, out var skins, out var error))
+        if (!JsonReader.TryRead(table.Text, GameJson.Reader.CarSkinInfos, out var skins, out var error))
         {
             faults.Add($"Skin table '{TablePath}' is malformed ({error}): no skins");
             return null;

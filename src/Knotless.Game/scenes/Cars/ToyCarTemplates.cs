@@ -30,7 +30,7 @@ public static class ToyCarTemplates
             Log.Error($"Car model '{path}' is missing: the car is empty");
             return;
         }
-        if (!JsonReader.TryRead<ToyCarModel>(text.Text, out var model, out var error))
+        if (!JsonReader.TryRead(text.Text, GameJson.Reader.ToyCarModel, out var model, out var error))
         {
             Log.Error($"Car model '{path}' is malformed ({error}): the car is empty");
             return;
