@@ -197,7 +197,7 @@ public static class GameUi
         vibrator.img = state;
         vibrator.onSprite = Swatch("SwitchOn", Color.FromHex("#4CC38A"));
         vibrator.offSprite = Swatch("SwitchOff", new Color(0.72f, 0.7f, 0.8f));
-        UiParts.RoundButton(drawer.Rect, "AllSettings", "\u2630", new Vector2(0.5f, 0f), new Vector2(0f, 90f), manager.ShowSettingScreen);
+        UiParts.RoundButton(drawer.Rect, "AllSettings", "\u2026", new Vector2(0.5f, 0f), new Vector2(0f, 90f), manager.ShowSettingScreen);
 
         var animator = drawer.AddComponent<Animator>();
         animator.AddState("Open", DrawerSeconds, t => PoseDrawer(drawer.Rect, group, closedY, openY, Easing.Evaluate(Ease.OutQuad, t)));

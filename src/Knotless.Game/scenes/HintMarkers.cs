@@ -19,10 +19,10 @@ public static class HintMarkers
 
     public static Color RimColour(ROPES rope) => Color.Lerp(RopeColours.Of(rope), Color.Black, RimDepth);
 
-    public static Material BrightMaterial(ROPES rope, float patternRepeats, float opacity) => new($"HintBright_{rope}")
+    public static Material BrightMaterial(ROPES rope, Texture pattern, float patternRepeats, float opacity) => new($"HintBright_{rope}")
     {
         Color = BrightColour(rope).WithAlpha(opacity),
-        MainTexture = RopePatterns.Of(rope),
+        MainTexture = pattern,
         MainTextureScale = new Vector2(patternRepeats, 1f),
         // A glow of its own, so that the mark reads as light rather than as paint on the board.
         Emission = Color.Lerp(Color.Black, BrightColour(rope), 0.35f),

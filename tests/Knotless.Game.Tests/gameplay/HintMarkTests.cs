@@ -28,6 +28,7 @@ public sealed class HintMarkTests
             Assert.All(mark.Bright, part =>
             {
                 Assert.Equal(RopeColours.Of(end.ropeId).WithAlpha(mark.Opacity), part.Material.Color);
+                Assert.Same(end.Rope!.mat!.Material.MainTexture, part.Material.MainTexture);
                 Assert.Equal($"RopePattern_{end.ropeId}", part.Material.MainTexture!.Name);
             });
             Assert.All(mark.Rim, part => Assert.Equal(HintMarkers.RimColour(end.ropeId).WithAlpha(mark.Opacity), part.Material.Color));

@@ -75,16 +75,17 @@ public sealed class HintGiver : Component
         var from = end.Place!;
         var to = board.places[move.Peg];
         // Where and what: both pegs glow in the rope's own colours, and its ghost arcs between them.
-        Mark(GlowTemplate, board, end.ropeId)?.Transform.Position = from.Transform.Position;
-        Mark(GlowTemplate, board, end.ropeId)?.Transform.Position = to.Transform.Position;
-        Mark(GhostTemplate, board, end.ropeId)?.GetComponent<HintGhost>()?.Fly(from.UpPos, to.UpPos);
+        Mark(GlowTemplate, board, end)?.Transform.Position = from.Transform.Position;
+        Mark(GlowTemplate, board, end)?.Transform.Position = to.Transform.Position;
+        Mark(GhostTemplate, board, end)?.GetComponent<HintGhost>()?.Fly(from.UpPos, to.UpPos);
     }
 
-    static SceneObject? Mark(Template? template, CollisionManager board, ROPES rope)
+    static SceneObject? Mark(Template? template, CollisionManager board, handle end)
     {
         if (template?.Instantiate(board.Transform) is not { } mark)
             return null;
-        mark.GetComponent<HintMark>()?.Paint(rope);
+        var pattern = end.Rope?.mat?.Material.MainTexture ?? RopePatterns.Of(end.ropeId);
+        mark.GetComponent<HintMark>()?.Paint(end.ropeId, pattern);
         return mark;
     }
 

@@ -19,10 +19,11 @@ public sealed class HintMark : Component
     /// <summary>Below 1 for a see-through marker (the ghost of a rope end).</summary>
     public float Opacity = 1f;
 
-    public void Paint(ROPES rope)
+    /// <param name="pattern">the rope's pattern picture, the very one the rope wears</param>
+    public void Paint(ROPES rope, Texture pattern)
     {
         foreach (var part in Bright)
-            part.Material = HintMarkers.BrightMaterial(rope, PatternRepeats, Opacity);
+            part.Material = HintMarkers.BrightMaterial(rope, pattern, PatternRepeats, Opacity);
         foreach (var part in Rim)
             part.Material = HintMarkers.RimMaterial(rope, Opacity);
     }
