@@ -31,6 +31,7 @@ internal sealed class DesktopApp : IDisposable
     readonly PerfOverlay m_perf;
     long m_drawingTicks;
     readonly RaylibWindowMode m_windowMode;
+    readonly MouseInput m_mouse;
     bool m_hadFocus;
     bool m_shownScene;
     bool m_shownBoard;
@@ -62,6 +63,7 @@ internal sealed class DesktopApp : IDisposable
         m_scene = m_host.Scenes.Current;
         BootFrame($"scene {m_scene}");
         OpenWindow();
+        m_mouse = new MouseInput(m_host.Log);
         BootFrame("window");
         StartupScene.Connect(m_host, options, new RaylibGamepadRumble());
         PlatformServices.WindowMode = m_windowMode;
@@ -148,8 +150,10 @@ internal sealed class DesktopApp : IDisposable
                 continue;
             }
             // While the bot plays, the pointer is its own: the mouse would drag the ends elsewhere.
-            if (!m_options.Autoplay)
-                MouseInput.Poll(m_host.Pointer);
+            if (m_options.Autoplay)
+                m_mouse.Skip();
+            else
+                m_mouse.Poll(m_host.Pointer);
             KeyboardInput.Poll(m_host.Keys);
             ScriptedClick.Apply(m_options, frames, m_host);
 
@@ -237,9 +241,9 @@ internal sealed class DesktopApp : IDisposable
             m_host.Log.Error($"No screenshot: the scene was not drawn within {ScreenshotPatience} frames after --frames {m_options.Frames}");
             return ExitCodes.Failed;
         }
-        if (!m_renderer.SaveScreenshot(path))
+        if (!ScreenshotFile.TryWrite(path, m_renderer.SaveScreenshot, out string? problem))
         {
-            m_host.Log.Error($"The screenshot '{path}' could not be written");
+            m_host.Log.Error(problem);
             return ExitCodes.Failed;
         }
         m_host.Log.Info($"Screenshot saved to {path}");
@@ -285,6 +289,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.CloseAudioDevice();
         m_renderer.Dispose();
         m_fonts.Dispose();
+        m_mouse.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Detach();
     }

@@ -8,6 +8,7 @@ internal static class ExitCodes
     public const int NoDisplay = 3;
     public const int BadDataFolder = 4;
     public const int Crashed = 5;
+    public const int AlreadyRunning = 6;
 
     public static readonly (int Code, string Meaning)[] Meanings =
     [
@@ -16,5 +17,6 @@ internal static class ExitCodes
         (NoDisplay, "there is no display to open the window on (--headless runs without one)"),
         (BadDataFolder, "the data folder cannot be made or used"),
         (Crashed, "the game stopped on an error it did not expect; knotless.log tells what and where"),
+        (AlreadyRunning, "another copy of the game is running with the same data folder (nothing there was touched)"),
     ];
 }

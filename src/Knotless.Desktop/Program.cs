@@ -10,11 +10,7 @@ internal static class Program
     {
         // Before anything else, so that Ctrl+C during the start-up also quits cleanly.
         using var quit = new QuitSignal();
-        if (!DataFolder.TryResolve(options.DataDir, out string dataFolder, out string? problem))
-        {
-            Console.Error.WriteLine(problem);
-            return ExitCodes.BadDataFolder;
-        }
+        // A run that cannot save its picture makes nothing, not even the data folder.
         if (options.Screenshot is { } file)
         {
             if (!ScreenshotFile.TryPrepare(file, out string path, out string? cannot))
@@ -24,6 +20,20 @@ internal static class Program
             }
             options = options with { Screenshot = path };
         }
+        if (!DataFolder.TryResolve(options.DataDir, out string dataFolder, out string? problem))
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCodes.BadDataFolder;
+        }
+        // Before the log, the saved game or anything else in the folder is touched.
+        if (!DataFolderLock.TryTake(dataFolder, out var folderLock, out string? unlocked))
+        {
+            Console.Error.WriteLine($"Knotless is already running with data folder '{dataFolder}'");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = folderLock;
+        if (unlocked is not null)
+            Console.Error.WriteLine(unlocked);
         if (!options.Headless && !DisplayCheck.HasDisplay(out string? why))
         {
             Console.Error.WriteLine($"Knotless needs a display to open its window: {why}. Use --headless to run without one.");

@@ -48,21 +48,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("a-file/shot.png", "already exists")]
+    [InlineData("a-file/shot.png", "a-file' is a file, not a folder")]
     [InlineData("a-folder.png", "a folder of that name is in the way")]
-    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run(string shot, string reason)
+    [InlineData("missing/deeper/shot.png", "missing/deeper' does not exist")]
+    [InlineData("a-link.png", "it is a link")]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_run_and_nothing_is_made(string shot, string reason)
     {
         string folder = Directory.CreateTempSubdirectory("knotless-shot").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "a-file"), "");
             Directory.CreateDirectory(Path.Combine(folder, "a-folder.png"));
+            File.WriteAllText(Path.Combine(folder, "target"), "kept");
+            File.CreateSymbolicLink(Path.Combine(folder, "a-link.png"), Path.Combine(folder, "target"));
+            var before = Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).ToList();
             var run = ProgramRun.Start(null, "--frames", "5", "--screenshot", Path.Combine(folder, shot), "--data-dir", Path.Combine(folder, "data"));
             Assert.Equal(ExitCodes.Failed, run.ExitCode);
             Assert.Contains($"Cannot write the screenshot '{Path.Combine(folder, shot)}'", run.Output, StringComparison.Ordinal);
             Assert.Contains(reason, run.Output, StringComparison.Ordinal);
             // Refused before the display is even looked for, so nothing ran.
             Assert.DoesNotContain("needs a display", run.Output, StringComparison.Ordinal);
+            Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "target")));
         }
         finally
         {
@@ -194,6 +201,36 @@ public sealed class CommandLineTests
             Assert.Contains("SIGINT: quitting and saving the game", run.Log, StringComparison.Ordinal);
             Assert.Matches(@"Ran \d+ frames headless", run.Log);
             Assert.Contains("\"LevelNum\": 1", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_stops_touching_nothing()
+    {
+        string folder = Directory.CreateTempSubdirectory("knotless-two").FullName;
+        string log = Path.Combine(folder, "knotless.log");
+        try
+        {
+            using var first = new RunningProgram(null, "--headless", "--data-dir", folder, "--verbose");
+            first.WaitForLine("[AudioManager] Awake");
+            string logged = File.ReadAllText(log);
+
+            var second = ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder);
+
+            Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
+            Assert.Equal($"Knotless is already running with data folder '{folder}'", second.Output.Trim());
+            // The first copy's log goes on as it was: the second neither rotated it nor wrote to it.
+            Assert.StartsWith(logged, File.ReadAllText(log), StringComparison.Ordinal);
+            Assert.False(File.Exists(Path.Combine(folder, "knotless.1.log")));
+            first.Signal("INT");
+            Assert.Equal(0, first.Finish().ExitCode);
+            Assert.Single(Regex.Matches(File.ReadAllText(log), "Random seed"));
+            // Once the first has quit, the folder is free again.
+            Assert.Equal(0, ProgramRun.Start(null, "--headless", "--frames", "5", "--data-dir", folder).ExitCode);
         }
         finally
         {

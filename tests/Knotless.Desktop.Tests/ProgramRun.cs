@@ -75,6 +75,8 @@ public sealed class RunningProgram : IDisposable
         }
     }
 
+    public int ProcessId => m_process.Id;
+
     /// <summary>Waits until the program prints a line containing <paramref name="text"/>.</summary>
     public void WaitForLine(string text)
     {

@@ -71,6 +71,33 @@ public sealed class LogTests : IDisposable
             lines);
     }
 
+    [Theory]
+    [InlineData("Country '\u001b[2J\u001b[Hde'", "Country '\\u001b[2J\\u001b[Hde'")]
+    [InlineData("Fetch 'x\u009b31m' in C:\\data", "Fetch 'x\\u009b31m' in C:\\data")]
+    [InlineData("name \u202egnp.exe", "name \\u202egnp.exe")]
+    [InlineData("tab\tkept", "tab\tkept")]
+    public void Control_characters_in_any_message_are_escaped_on_the_console_and_in_the_file(string message, string logged)
+    {
+        using (var log = new EngineLog(m_folder.Path, console: null, new VirtualClock()))
+        {
+            log.Error(message);
+            Assert.Equal(logged, Assert.Single(log.Entries).Message);
+        }
+        Assert.EndsWith("[error] " + logged, File.ReadAllLines(Path.Combine(m_folder.Path, "knotless.log"))[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_huge_message_is_cut_to_the_messages_cap()
+    {
+        using var log = new EngineLog(null, console: null, new VirtualClock());
+
+        log.Info("AppId " + new string('x', 50_000_000));
+
+        string logged = Assert.Single(log.Entries).Message;
+        Assert.StartsWith("AppId xxx", logged, StringComparison.Ordinal);
+        Assert.EndsWith(string.Create(CultureInfo.InvariantCulture, $"... ({50_000_006 - LogValue.MaxMessageLength} more characters)"), logged, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_log_of_each_run_is_kept_for_the_last_few_runs()
     {

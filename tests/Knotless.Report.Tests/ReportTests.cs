@@ -143,16 +143,70 @@ public sealed class ReportTests : IDisposable
         Assert.Empty(data.Rejected);
     }
 
-    [Fact]
-    public void A_missing_or_foreign_database_is_named_and_fails()
+    /// <summary>Runs the report; gives its exit code, what it printed and what it said on stderr.</summary>
+    (int Code, string Output, string Errors) Report(params string[] args)
     {
         var console = new TestConsole { EmitAnsiSequences = false };
         console.Profile.Width = 300;
-        Assert.Equal(1, ReportCommand.Create(console).Parse(["--data-dir", m_folder]).Invoke());
-        Assert.Contains("There is no analytics database", console.Output, StringComparison.Ordinal);
+        var errors = new StringWriter();
+        int code = ReportCommand.Create(console, errors).Parse(["--data-dir", m_folder, .. args]).Invoke();
+        return (code, console.Output, errors.ToString());
+    }
 
-        File.WriteAllText(Path.Combine(m_folder, AnalyticsSchema.FileName), "not a database at all, just text that is long enough");
-        Assert.Equal(1, ReportCommand.Create(console).Parse(["--data-dir", m_folder]).Invoke());
-        Assert.Contains("cannot be read as an analytics database", console.Output, StringComparison.Ordinal);
+    void Sql(string sql)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(m_folder, AnalyticsSchema.FileName)};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [InlineData("", "", "There is no analytics database at '")]
+    [InlineData("garbage", "", "cannot be read as an analytics database: ")]
+    [InlineData("DROP TABLE events", "", "cannot be read as an analytics database: SQLite Error 1: 'no such table: events'")]
+    [InlineData("UPDATE events SET status = NULL WHERE kind = 'progression' AND seq = (SELECT min(seq) FROM events WHERE kind = 'progression')", "", "': the status in row ")]
+    [InlineData("UPDATE sessions SET started_utc = 'yesterday'", "", "': the start in row 1 is 'yesterday', not a UTC time")]
+    [InlineData("UPDATE events SET time_utc = '\u001b[2J' WHERE seq = 1", "", "': the first event's time in row 1 is '\\u001b[2J', not a UTC time")]
+    [InlineData("PRAGMA user_version = 7", "", "' has schema version 7, newer than this report's 1: use the report that came with the game that wrote it")]
+    [InlineData("", "out", "Cannot draw the funnel to '")]
+    [InlineData("", "a-file/funnel.png", "Cannot draw the funnel to '")]
+    public void A_fault_is_one_line_on_stderr_and_a_failure_before_anything_is_printed(string damage, string plot, string says)
+    {
+        if (damage != "" || plot != "")
+            Play(() => Win(1));
+        if (damage == "garbage")
+            File.WriteAllText(Path.Combine(m_folder, AnalyticsSchema.FileName), "not a database at all, just text that is long enough");
+        else if (damage != "")
+            Sql(damage);
+        Directory.CreateDirectory(Path.Combine(m_folder, "out"));
+        File.WriteAllText(Path.Combine(m_folder, "a-file"), "");
+
+        var (code, output, errors) = Report(plot == "" ? [] : ["--plot", Path.Combine(m_folder, plot)]);
+
+        Assert.Equal(ReportCommand.Failed, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(says, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Values_from_the_database_are_printed_as_text_never_as_mark_up_or_terminal_commands()
+    {
+        Play(() => Win(1));
+        Sql("""
+            UPDATE events SET event_id = '[red' WHERE kind = 'dimension';
+            INSERT INTO events (session_id, seq, time_utc, kind, event_id) SELECT 1, 999, time_utc, 'dimension', '[link=https://example.org]click[/]' FROM events LIMIT 1;
+            UPDATE sessions SET app_version = 'v1' || char(27) || '[2J' || char(13) || 'forged';
+            """);
+
+        var (code, output, errors) = Report();
+
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Contains("[red", output, StringComparison.Ordinal);
+        Assert.Contains("[link=https://example.org]click[/]", output, StringComparison.Ordinal);
+        Assert.Contains("v1\\u001b[2J\\rforged", output, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', output);
     }
 }

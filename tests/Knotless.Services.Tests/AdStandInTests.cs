@@ -77,7 +77,6 @@ public sealed class AdStandInTests : IDisposable
     [InlineData("Pending", "Completed", LastFetchStatus.Pending, FetchFailureReason.None, "default")]
     [InlineData("Cancelled", "Canceled", LastFetchStatus.Failure, FetchFailureReason.None, "default")]
     [InlineData("Faulted", "Faulted", LastFetchStatus.Failure, FetchFailureReason.None, "default")]
-    [InlineData("sometimes", "Faulted", LastFetchStatus.Failure, FetchFailureReason.Error, "default")]
     public void The_remote_configuration_answers_its_fetch_as_the_file_says_after_its_latency(string fetch, string outcome, LastFetchStatus status, FetchFailureReason reason, string value)
     {
         File.WriteAllText(Path.Combine(m_folder, RemoteConfigSettings.FileName), $$"""{ "Fetch": "{{fetch}}", "FetchSeconds": 2, "Values": { "ad_inter": "u" } }""");

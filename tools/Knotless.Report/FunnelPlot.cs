@@ -1,3 +1,4 @@
+using Knotless.Engine;
 using ScottPlot;
 
 namespace Knotless.Report;
@@ -7,6 +8,23 @@ internal static class FunnelPlot
 {
     public const int Width = 1000;
     public const int Height = 560;
+
+    /// <summary>The picture's full path, its folder made; a path that cannot take a file is a fault, found before the report prints.</summary>
+    public static string Prepare(string file)
+    {
+        string path = Path.GetFullPath(file);
+        if (Directory.Exists(path))
+            throw new ReportFault($"Cannot draw the funnel to '{LogValue.Text(path)}': a folder of that name is in the way");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReportFault($"Cannot draw the funnel to '{LogValue.Text(path)}': {LogValue.Text(e.Message)}");
+        }
+    }
 
     public static void Save(IReadOnlyList<LevelRow> levels, string file)
     {
@@ -34,9 +52,13 @@ internal static class FunnelPlot
         plot.Axes.SetLimitsY(0, Math.Max(1, levels.Count == 0 ? 0 : levels.Max(l => l.Reached)) * 1.1, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, 105, plot.Axes.Right);
         plot.ShowLegend(Edge.Bottom);
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
-        plot.SavePng(file, Width, Height);
+        try
+        {
+            plot.SavePng(file, Width, Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReportFault($"Cannot draw the funnel to '{LogValue.Text(file)}': {LogValue.Text(e.Message)}");
+        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Knotless.Report;
 
-internal sealed record SessionRow(long Id, string Started, string AppVersion, string Platform, long Events, long Rejected, string? First, string? Last);
+internal sealed record SessionRow(long Id, DateTime Started, string AppVersion, string Platform, long Events, long Rejected, DateTime? First, DateTime? Last);
 
 internal sealed record GroupRow(string Group, long Sessions);
 

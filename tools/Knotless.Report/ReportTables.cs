@@ -1,9 +1,14 @@
 using System.Globalization;
+using Knotless.Engine;
 using Spectre.Console;
+using Spectre.Console.Rendering;
 
 namespace Knotless.Report;
 
-/// <summary>The report as tables on the console.</summary>
+/// <summary>
+/// The report as tables on the console. Every value from the database is shown as plain text, its
+/// control characters escaped: nothing in it is read as mark-up or reaches the terminal as a command.
+/// </summary>
 internal static class ReportTables
 {
     /// <summary>The most recent sessions listed one by one; older ones are summed up in a line.</summary>
@@ -20,8 +25,8 @@ internal static class ReportTables
         {
             var levels = new Table().AddColumns("Level", "Reached", "Starts", "Wins", "Fails", "Fail rate", "First try won", "Restarts", "Revives");
             foreach (var l in data.Levels)
-                levels.AddRow(Text(l.Level), Text(l.Reached), Text(l.Starts), Text(l.Wins), Text(l.Fails), Percent(l.FailRate),
-                    Percent(l.FirstTryWinRate), Text(l.Restarts), Text(l.Revives));
+                levels.AddRow(Cells(Number(l.Level), Number(l.Reached), Number(l.Starts), Number(l.Wins), Number(l.Fails), Percent(l.FailRate),
+                    Percent(l.FirstTryWinRate), Number(l.Restarts), Number(l.Revives)));
             console.Write(levels);
             console.WriteLine("Reached: sessions that started the level. First try won: of the sessions that finished it, those whose first attempt won.");
         }
@@ -29,8 +34,8 @@ internal static class ReportTables
         console.Write(new Rule("Sessions") { Justification = Justify.Left });
         var sessions = new Table().AddColumns("Session", "Started (UTC)", "Version", "Platform", "Events", "Rejected", "Length");
         foreach (var s in data.Sessions.TakeLast(ListedSessions))
-            sessions.AddRow(Text(s.Id), Time(s.Started).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), Markup.Escape(s.AppVersion),
-                Markup.Escape(s.Platform), Text(s.Events), Text(s.Rejected), Length(s.First, s.Last));
+            sessions.AddRow(Cells(Number(s.Id), s.Started.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), s.AppVersion,
+                s.Platform, Number(s.Events), Number(s.Rejected), Length(s.First, s.Last)));
         console.Write(sessions);
         int older = data.Sessions.Count - ListedSessions;
         console.WriteLine(older > 0
@@ -40,7 +45,7 @@ internal static class ReportTables
         console.Write(new Rule("A/B split (custom dimension 01)") { Justification = Justify.Left });
         var groups = new Table().AddColumns("Group", "Sessions");
         foreach (var g in data.Groups)
-            groups.AddRow(g.Group, Text(g.Sessions));
+            groups.AddRow(Cells(g.Group, Number(g.Sessions)));
         console.Write(groups);
 
         if (data.Ads.Count > 0)
@@ -48,8 +53,8 @@ internal static class ReportTables
             console.Write(new Rule("Ads") { Justification = Justify.Left });
             var ads = new Table().AddColumns("Network", "Placement", "Requests", "Fills", "Fill rate", "Shows");
             foreach (var a in data.Ads)
-                ads.AddRow(Markup.Escape(a.Network), Markup.Escape(a.Placement), Text(a.Requests), Text(a.Fills),
-                    Percent(a.Requests == 0 ? 0 : a.Fills / (double)a.Requests), Text(a.Shows));
+                ads.AddRow(Cells(a.Network, a.Placement, Number(a.Requests), Number(a.Fills),
+                    Percent(a.Requests == 0 ? 0 : a.Fills / (double)a.Requests), Number(a.Shows)));
             console.Write(ads);
         }
 
@@ -61,16 +66,17 @@ internal static class ReportTables
         }
         var rejected = new Table().AddColumns("Reason", "Events", "For example");
         foreach (var r in data.Rejected)
-            rejected.AddRow(Markup.Escape(r.Reason), Text(r.Count), Markup.Escape(r.Example));
+            rejected.AddRow(Cells(r.Reason, Number(r.Count), r.Example));
         console.Write(rejected);
     }
 
-    static DateTime Time(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+    /// <summary>Table cells that show their text as it is: no mark-up, no control characters.</summary>
+    static IRenderable[] Cells(params string[] values) => [.. values.Select(v => new Text(LogValue.Text(v)))];
 
-    static string Length(string? first, string? last) =>
-        first is null || last is null ? "" : $"{(Time(last) - Time(first)).TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s";
+    static string Length(DateTime? first, DateTime? last) =>
+        first is null || last is null ? "" : $"{(last.Value - first.Value).TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s";
 
-    static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     static string Percent(double share) => (share * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
 }

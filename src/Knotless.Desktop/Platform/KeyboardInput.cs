@@ -17,24 +17,45 @@ internal static class KeyboardInput
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
     ];
 
+    static readonly Func<KeyboardKey, bool> s_isDown = key => Raylib.IsKeyDown(key);
+
     /// <summary>
     /// Presses come from the window's queue of pressed keys, so a tap that goes down and up between
-    /// two frames still counts; a key is released once the window no longer reports it down.
+    /// two frames still counts; a key is released once the window reports none of its keys down.
     /// </summary>
     public static void Poll(KeyInput keys)
     {
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
-        {
-            foreach (var (window, game) in s_keys)
-            {
-                if ((int)window == pressed)
-                    keys.Press(game);
-            }
-        }
+            Press(keys, (KeyboardKey)pressed);
+        ReleaseUnheld(keys, s_isDown);
+    }
+
+    public static void Press(KeyInput keys, KeyboardKey pressed)
+    {
         foreach (var (window, game) in s_keys)
         {
-            if (keys.IsHeld(game) && !Raylib.IsKeyDown(window))
+            if (window == pressed)
+                keys.Press(game);
+        }
+    }
+
+    /// <summary>Releases each held game key that none of the window keys giving it holds down any more (the digit row's 1 and the number pad's both give one).</summary>
+    public static void ReleaseUnheld(KeyInput keys, Func<KeyboardKey, bool> isDown)
+    {
+        foreach (var (_, game) in s_keys)
+        {
+            if (keys.IsHeld(game) && !IsAnyDown(game, isDown))
                 keys.Release(game);
         }
+    }
+
+    static bool IsAnyDown(Key game, Func<KeyboardKey, bool> isDown)
+    {
+        foreach (var (window, gives) in s_keys)
+        {
+            if (gives == game && isDown(window))
+                return true;
+        }
+        return false;
     }
 }

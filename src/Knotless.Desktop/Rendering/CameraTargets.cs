@@ -36,11 +36,11 @@ internal sealed class CameraTargets : IDisposable
             TextureOf(picture);
             var top = camera.Background;
             var bottom = camera.BackgroundBottom ?? top;
-            Raylib.BeginTextureMode(m_targets[picture]);
+            OffscreenTarget.Begin(m_targets[picture]);
             Raylib.ClearBackground(top.ToRaylib());
             Raylib.DrawRectangleGradientV(0, 0, picture.Width, picture.Height, top.ToRaylib(), bottom.ToRaylib());
-            scene.Draw(host, camera, new Engine.Rect(0, 0, picture.Width, picture.Height), picture.Height);
-            Raylib.EndTextureMode();
+            scene.Draw(host, camera, SceneArea.Whole(picture.Width, picture.Height));
+            OffscreenTarget.End();
         }
     }
 

@@ -21,7 +21,7 @@ internal sealed partial class FrameRenderer
             var (width, height) = BeginEnlargedScene(pixels);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             m_scene.WarmUp(width, height);
-            Raylib.EndTextureMode();
+            OffscreenTarget.End();
         }
         BeginTarget(screen.Width, screen.Height);
         if (enlarged)
@@ -31,7 +31,7 @@ internal sealed partial class FrameRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (m_keepsFrame)
-            Raylib.EndTextureMode();
+            OffscreenTarget.End();
         Present();
     }
 }

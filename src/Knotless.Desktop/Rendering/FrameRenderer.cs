@@ -7,7 +7,8 @@ namespace Knotless.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame: the backdrop gradient over the whole window (so the bars beside a letterboxed game
-/// show it too), the 3D scene in the viewport, then the UI and the --perf overlay. The frame goes straight to the window;
+/// show it too), the 3D scene in the viewport and on across the window's width (the stage runs on into
+/// the bars beside a letterboxed game), then the UI and the --perf overlay. The frame goes straight to the window;
 /// when a screenshot is wanted it goes into a render texture the size of the window instead, which the
 /// window then shows and the screenshot saves. Where the pixel budget allows, the 3D scene is drawn
 /// larger and scaled down, which smooths its edges; the UI draws its own smooth edges.
@@ -50,26 +51,28 @@ internal sealed partial class FrameRenderer : IDisposable
         var top = camera?.Background ?? Engine.Color.Black;
         var bottom = camera?.BackgroundBottom ?? top;
 
-        var viewport = screen.Viewport;
-        var pixels = ViewportPixels(screen);
-        bool enlarged = camera is not null && ChooseSupersampling(pixels) > 1f;
+        var game = ViewportPixels(screen);
+        var stage = StagePixels(screen, game);
+        bool enlarged = camera is not null && ChooseSupersampling(game) > 1f;
         if (enlarged)
-            DrawEnlargedScene(host, camera!, pixels, Engine.Color.Lerp(top, bottom, viewport.Y / screen.Height), Engine.Color.Lerp(top, bottom, viewport.YMax / screen.Height));
+            DrawEnlargedScene(host, camera!, game, Engine.Color.Lerp(top, bottom, game.Y / screen.Height), Engine.Color.Lerp(top, bottom, game.YMax / screen.Height));
 
         BeginTarget(screen.Width, screen.Height);
         Raylib.ClearBackground(top.ToRaylib());
         // The enlarged scene brings its own backdrop: the window's is only needed for bars beside it,
         // and filling it under the scene costs a software rasteriser a whole window of pixels.
-        if (!enlarged || !Covers(pixels, screen))
+        if (!enlarged || !Covers(game, screen))
             Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top.ToRaylib(), bottom.ToRaylib());
+        // The stage beside the game is drawn at the window's own size (only the game's part is
+        // enlarged, within the pixel budget); the enlarged game is copied over its middle.
+        if (camera is not null && (!enlarged || stage != game))
+            m_scene.Draw(host, camera, new SceneArea(stage, game, screen.Width, screen.Height));
         if (enlarged)
-            CopyEnlargedScene(pixels);
-        else if (camera is not null)
-            m_scene.Draw(host, camera, pixels, screen.Height);
+            CopyEnlargedScene(game);
         m_ui.Draw(host);
         m_perf.Draw(screen.Height);
         if (m_keepsFrame)
-            Raylib.EndTextureMode();
+            OffscreenTarget.End();
     }
 
     /// <summary>The game's viewport in whole window pixels.</summary>
@@ -78,6 +81,13 @@ internal sealed partial class FrameRenderer : IDisposable
         var viewport = screen.Viewport;
         return new Engine.Rect(MathF.Round(viewport.X), MathF.Round(viewport.Y), Math.Max(1f, MathF.Round(viewport.Width)), Math.Max(1f, MathF.Round(viewport.Height)));
     }
+
+    /// <summary>
+    /// Where the 3D scene is drawn: the game's viewport, run on across the window's width, so that the
+    /// board and the stage continue into the bars beside a letterboxed game instead of ending at its edges.
+    /// </summary>
+    static Engine.Rect StagePixels(ScreenInfo screen, Engine.Rect game) =>
+        screen.Width > game.Width ? game with { X = 0f, Width = screen.Width } : game;
 
     static bool Covers(Engine.Rect pixels, ScreenInfo screen) =>
         pixels.X <= 0 && pixels.Y <= 0 && pixels.Width >= screen.Width && pixels.Height >= screen.Height;
@@ -92,7 +102,7 @@ internal sealed partial class FrameRenderer : IDisposable
             return;
         }
         Ensure(ref m_target, Math.Max(1, width), Math.Max(1, height));
-        Raylib.BeginTextureMode(m_target);
+        OffscreenTarget.Begin(m_target);
     }
 
     /// <summary>The factor for this viewport's size; logged whenever it changes.</summary>
@@ -114,8 +124,8 @@ internal sealed partial class FrameRenderer : IDisposable
         var (width, height) = BeginEnlargedScene(pixels);
         Raylib.ClearBackground(top.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
-        m_scene.Draw(host, camera, new Engine.Rect(0, 0, width, height), height);
-        Raylib.EndTextureMode();
+        m_scene.Draw(host, camera, SceneArea.Whole(width, height));
+        OffscreenTarget.End();
     }
 
     /// <summary>Starts drawing into the enlarged scene's target, made at the viewport's supersampled size; that size.</summary>
@@ -124,7 +134,7 @@ internal sealed partial class FrameRenderer : IDisposable
         int width = (int)MathF.Round(pixels.Width * m_supersampling);
         int height = (int)MathF.Round(pixels.Height * m_supersampling);
         Ensure(ref m_scene3d, width, height);
-        Raylib.BeginTextureMode(m_scene3d);
+        OffscreenTarget.Begin(m_scene3d);
         return (width, height);
     }
 

@@ -19,7 +19,8 @@ internal sealed partial class SceneRenderer
     public void WarmUp(int width, int height)
     {
         var eye = new Vector3(0f, 0f, 3f);
-        Begin(new Rect(0, 0, width, height), height, Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY),
+        var area = SceneArea.Whole(width, height);
+        Begin(area, Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY),
             Matrix4x4.CreatePerspectiveFieldOfView(1f, width / (float)height, 0.1f, 10f));
         m_lit.SetScene(-Vector3.UnitY, Engine.Color.White, Engine.Color.White, eye);
         DrawMesh(m_warmUpMesh, new Engine.Material("WarmUp"), Matrix4x4.Identity);
@@ -28,6 +29,6 @@ internal sealed partial class SceneRenderer
         DrawMesh(m_warmUpMesh, new Engine.Material("WarmUpGlass") { Color = new Engine.Color(1f, 1f, 1f, 0.5f) }, Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Quad(m_gpu.SoftDot, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Engine.Color.White);
-        End();
+        End(area);
     }
 }

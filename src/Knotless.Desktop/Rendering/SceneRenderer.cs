@@ -30,10 +30,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         m_material.Shader = m_lit.Shader;
     }
 
-    public void Draw(EngineHost host, Camera camera, Rect viewport, int targetHeight)
+    /// <summary>Draws what <paramref name="camera"/> sees into the part <paramref name="area"/> of the current target.</summary>
+    public void Draw(EngineHost host, Camera camera, SceneArea area)
     {
         Collect(host, camera.Transform.Position);
-        Begin(viewport, targetHeight, camera.View, camera.Projection * s_depthToGl);
+        Begin(area, camera.View, camera.Projection * s_depthToGl * area.ClipToViewport());
 
         var light = Light.Main;
         var lightColor = light is null ? Engine.Color.White : light.Color * new Engine.Color(light.Intensity, light.Intensity, light.Intensity);
@@ -50,14 +51,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawSprite(sprite, camera);
         foreach (var particles in m_particles)
             DrawParticles(particles, camera);
-        End();
+        End(area);
     }
 
     /// <summary>The viewport, the camera's matrices and the depth test for the meshes.</summary>
-    static void Begin(Rect viewport, int targetHeight, Matrix4x4 view, Matrix4x4 projection)
+    static void Begin(SceneArea area, Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)viewport.X, (int)(targetHeight - viewport.YMax), (int)viewport.Width, (int)viewport.Height);
+        var viewport = area.Viewport;
+        Rlgl.Viewport((int)viewport.X, (int)(area.TargetHeight - viewport.YMax), (int)viewport.Width, (int)viewport.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -68,8 +70,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    /// <summary>Draws what is batched and gives the 2D drawing its states back.</summary>
-    static void End()
+    /// <summary>Draws what is batched and gives the 2D drawing its states back, over the whole target.</summary>
+    static void End(SceneArea area)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -80,7 +82,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, area.TargetWidth, area.TargetHeight);
     }
 
     void Collect(EngineHost host, Vector3 eye)

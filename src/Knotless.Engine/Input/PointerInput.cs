@@ -25,8 +25,12 @@ public sealed class PointerInput
 
     public Vector2 Position => m_last;
 
+    /// <summary>Counts the presses, releases and moves to a new place: when it changes, the pointer (the mouse) was used.</summary>
+    public int Uses { get; private set; }
+
     public void Down(Vector2 position)
     {
+        Uses++;
         IsPressed = true;
         m_pressedAt = position;
         Enqueue(PointerPhase.Down, position);
@@ -34,19 +38,20 @@ public sealed class PointerInput
 
     public void Move(Vector2 position)
     {
-        if (!IsPressed)
-        {
-            m_last = position;
+        if (position == m_last)
             return;
-        }
-        if (position != m_last)
+        Uses++;
+        if (IsPressed)
             Enqueue(PointerPhase.Move, position);
+        else
+            m_last = position;
     }
 
     public void Up(Vector2 position)
     {
         if (!IsPressed)
             return;
+        Uses++;
         IsPressed = false;
         Enqueue(PointerPhase.Up, position);
     }

@@ -15,7 +15,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// The engine log: to knotless.log in the data folder, to a short in-memory tail, and to the console
 /// from a level up (when asked). Each line starts with the level, in the file after the host clock's
 /// time; the further lines of a message are indented, so that no text inside a message can pass for a
-/// line of its own.
+/// line of its own, its control characters are escaped and a very long message is cut (<see cref="LogValue.Message"/>).
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -114,6 +114,9 @@ public sealed class EngineLog : IDisposable
     /// <param name="console">what the console shows of it, if it shows any; null: nothing</param>
     void Write(LogLevel level, string message, string? console)
     {
+        // Messages carry outside values (settings, file names, exceptions' texts): none may drive the terminal or flood the file.
+        message = LogValue.Message(message);
+        console = console is null ? null : LogValue.Message(console);
         var entry = new LogEntry(level, message);
         lock (m_lock)
         {

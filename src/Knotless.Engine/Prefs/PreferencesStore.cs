@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -196,30 +195,14 @@ public sealed class PreferencesStore
 
     void MoveAside(string reason)
     {
-        var stamp = m_clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            var aside = FreeName($"{m_path}.corrupt-{stamp}");
-            File.Move(m_path!, aside, overwrite: false);
-            FolderSync.Flush(m_folder!);
+            var aside = AsideFile.Move(m_path!, m_clock.UtcNow);
             m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}); moved it to '{aside}' and started empty");
         }
         catch (Exception e)
         {
             m_log.Error($"Preferences file '{m_path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); left it alone and started empty");
-        }
-    }
-
-    /// <summary>The name itself, or with -2, -3... added when an earlier file of the same second holds it.</summary>
-    static string FreeName(string name)
-    {
-        if (!Path.Exists(name))
-            return name;
-        for (int n = 2; ; n++)
-        {
-            var candidate = string.Create(CultureInfo.InvariantCulture, $"{name}-{n}");
-            if (!Path.Exists(candidate))
-                return candidate;
         }
     }
 }

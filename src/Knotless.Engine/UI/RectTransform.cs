@@ -91,6 +91,21 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>
+    /// Whether the rectangle covers the whole window instead of a part of its parent: a dimming or a
+    /// backdrop that must reach over the bars beside (or above and below) the canvas, whatever the
+    /// window's shape. Every layout fits it to the window again.
+    /// </summary>
+    public bool CoversWindow { get; private set; }
+
+    /// <summary>Covers the whole window from now on (see <see cref="CoversWindow"/>).</summary>
+    public RectTransform CoverWindow()
+    {
+        CoversWindow = true;
+        FitWindow();
+        return this;
+    }
+
     /// <summary>Sets anchors, pivot, position and size in one go (a common layout step).</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -168,7 +183,27 @@ public sealed class RectTransform : Component
     internal void Layout()
     {
         Adopt();
-        WriteTransform();
+        if (CoversWindow)
+            FitWindow();
+        else
+            WriteTransform();
+    }
+
+    /// <summary>Stretches the rectangle from its parent's corners out to the window's.</summary>
+    void FitWindow()
+    {
+        if (ParentRect is not { } parent)
+            return;
+        // World space is window pixels, y up from the bottom edge.
+        var screen = Host.Screen;
+        var toParent = parent.Transform.WorldToLocal;
+        var a = Vector3.Transform(Vector3.Zero, toParent);
+        var b = Vector3.Transform(new Vector3(screen.Width, screen.Height, 0f), toParent);
+        var parentRect = parent.LocalRect;
+        m_anchorMin = Vector2.Zero;
+        m_anchorMax = Vector2.One;
+        SetOffsets(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)) - parentRect.Min,
+            new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)) - parentRect.Max);
     }
 
     void SetOffsets(Vector2 min, Vector2 max)

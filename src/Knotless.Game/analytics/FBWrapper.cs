@@ -31,7 +31,8 @@ public sealed class FBWrapper : IAnalysis
         if (PlatformServices.Social is { IsInitialized: true } sdk)
         {
             sdk.ActivateApp();
-            Log.Info("You may see results showing up at " + sdk.AnalyticsPageAddress + sdk.AppId);
+            // Both come from a settings file: the address may carry a password, either may be anything.
+            Log.Info("You may see results showing up at " + LogValue.Address(sdk.AnalyticsPageAddress + sdk.AppId));
         }
         else
         {

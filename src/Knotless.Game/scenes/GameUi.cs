@@ -224,8 +224,7 @@ public static class GameUi
     static void BuildPaused(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>().Stretch();
-        var dim = root.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.04f, 0.12f, 0.55f);
+        UiParts.Dimming(rect, new Color(0.05f, 0.04f, 0.12f, 0.55f));
         var card = UiParts.Panel(rect, "Card", new Color(1f, 1f, 1f, 0.95f), 60f);
         card.RaycastTarget = false;
         card.ShadowColor = UiParts.Shadow;

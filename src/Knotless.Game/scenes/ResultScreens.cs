@@ -195,8 +195,7 @@ public static class ResultScreens
     static RectTransform Backdrop(SceneObject root, Color dim)
     {
         var rect = root.AddComponent<RectTransform>().Stretch();
-        var backdrop = root.AddComponent<Image>();
-        backdrop.Color = dim;
+        UiParts.Dimming(rect, dim);
         return rect;
     }
 

@@ -29,11 +29,22 @@ internal static class UiParts
         return image;
     }
 
+    /// <summary>
+    /// A dimmed layer over the whole window, the bars beside the game included, that catches every
+    /// press: the first child of <paramref name="screen"/>, under the rest of it.
+    /// </summary>
+    public static Image Dimming(RectTransform screen, Color color)
+    {
+        var dim = Panel(screen, "Dim", color, 0f);
+        dim.Rect.CoverWindow();
+        return dim;
+    }
+
     /// <summary>A full-screen dimmed layer on <paramref name="root"/> that catches every press, with a card on it titled <paramref name="title"/>.</summary>
     public static Image DimmedCard(SceneObject root, string title, Vector2 position, Vector2 size)
     {
         var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Image>().Color = new Color(0.05f, 0.04f, 0.12f, 0.6f);
+        Dimming(rect, new Color(0.05f, 0.04f, 0.12f, 0.6f));
         var card = Panel(rect, "Card", new Color(0.96f, 0.95f, 1f, 0.97f), 60f);
         card.ShadowColor = Shadow;
         card.Rect.Place(new Vector2(0.5f, 0.5f), position, size);

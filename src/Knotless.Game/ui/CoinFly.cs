@@ -5,8 +5,9 @@ namespace Knotless.Game.UI;
 
 /// <summary>
 /// The reward's flight: a burst of coin images that fly one after another into a coin counter, each
-/// landing paying its share so the counter counts up as they arrive; the end event follows 0.1 s after
-/// the last landing. Coins still in the air when the flight goes away are paid, never lost.
+/// landing showing its share of the banked reward so the counter counts up as they arrive; the end
+/// event follows 0.1 s after the last landing. The coins are in the balance before they fly, so a
+/// flight cut short loses nothing; what was still in the air shows at once.
 /// </summary>
 public sealed class CoinFly : Component
 {
@@ -25,7 +26,7 @@ public sealed class CoinFly : Component
     public readonly EngineEvent onCoinFlyEnd = new();
 
     int m_num;
-    int m_unpaid;
+    int m_unshown;
     readonly List<Transform> m_coins = [];
     readonly List<int> m_coinGets = [];
     bool m_dismissed;
@@ -58,7 +59,7 @@ public sealed class CoinFly : Component
         FlyCoinsAnim.Enabled = false;
     }
 
-    /// <summary>Starts a flight paying <paramref name="coinNum"/> coins; a second call while one flies is ignored.</summary>
+    /// <summary>Starts a flight showing <paramref name="coinNum"/> banked coins; a second call while one flies is ignored.</summary>
     public void FlyCoin(int coinNum)
     {
         if (m_flying)
@@ -66,11 +67,11 @@ public sealed class CoinFly : Component
         m_flying = true;
         m_coins.Clear();
         m_num = coinNum;
-        m_unpaid = Math.Max(0, coinNum);
+        m_unshown = Math.Max(0, coinNum);
         if (FlyCoinsAnim is null || FlyCoinsAnim.Transform.ChildCount == 0)
         {
-            // Nothing to fly: pay at once and end as a flight would.
-            Pay(m_unpaid);
+            // Nothing to fly: show at once and end as a flight would.
+            Show(m_unshown);
             CallLater(nameof(OnCoinFlyEnd), EndDelay, OnCoinFlyEnd);
             return;
         }
@@ -113,7 +114,7 @@ public sealed class CoinFly : Component
         Vibrator.Coin();
         if (m_coinGets.Count > 0)
         {
-            Pay(m_coinGets[0]);
+            Show(m_coinGets[0]);
             m_coinGets.RemoveAt(0);
         }
         if (m_coins.Count > 0)
@@ -135,17 +136,16 @@ public sealed class CoinFly : Component
             SceneObject.Destroy(m_coinui);
     }
 
-    // A screen closed mid-flight still pays what was won.
-    protected override void OnDestroy() => Pay(m_unpaid);
+    // A screen closed mid-flight shows the whole balance.
+    protected override void OnDestroy() => Show(m_unshown);
 
-    /// <summary>Adds to the balance what is still owed of the flight; a reward never takes the balance below zero.</summary>
-    void Pay(int coins)
+    /// <summary>Lets the counters show <paramref name="coins"/> more of the banked reward, never more than the flight brings.</summary>
+    void Show(int coins)
     {
-        coins = Math.Min(coins, m_unpaid);
+        coins = Math.Min(coins, m_unshown);
         if (coins <= 0)
             return;
-        m_unpaid -= coins;
-        var balance = GGame.Game.User.Coins;
-        balance.Value = Math.Max(0, balance.Value + coins);
+        m_unshown -= coins;
+        GGame.Game.User.ShowCoins(coins);
     }
 }

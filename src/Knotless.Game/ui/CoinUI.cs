@@ -4,7 +4,10 @@ using Knotless.Game.Framework;
 
 namespace Knotless.Game.UI;
 
-/// <summary>The coin counter: the coin icon, the balance, and a plate that widens with the digits; redrawn whenever the balance changes.</summary>
+/// <summary>
+/// The coin counter: the coin icon, the balance, and a plate that widens with the digits; redrawn
+/// whenever the balance changes. A reward banked but still to fly in is left out until it lands.
+/// </summary>
 public sealed class CoinUI : Component
 {
     public ClipAnimation? Icon;
@@ -18,12 +21,14 @@ public sealed class CoinUI : Component
     protected override void OnStart()
     {
         var coins = GGame.Game.User.Coins;
-        SetNum(coins.Value);
-        coins.onChanged += SetNum;
+        ShowBalance(coins.Value);
+        coins.onChanged += ShowBalance;
         StopIconAnim();
     }
 
-    protected override void OnDestroy() => GGame.Game.User.Coins.onChanged -= SetNum;
+    protected override void OnDestroy() => GGame.Game.User.Coins.onChanged -= ShowBalance;
+
+    void ShowBalance(int balance) => SetNum(balance - GGame.Game.User.UnshownCoins);
 
     /// <summary>Shows <paramref name="num"/>; the plate is 90 wide up to two characters and 20 wider for each one more.</summary>
     public void SetNum(int num)

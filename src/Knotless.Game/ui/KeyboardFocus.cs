@@ -9,7 +9,9 @@ namespace Knotless.Game.UI;
 /// would reach, whatever its layer: a button counts only while a press at its centre would go to it,
 /// so nothing hidden behind a shop, a card or an ad is focused or pressed. A focused button that
 /// something covers for a while (a pop-up, a touch mask) keeps the focus, without the ring, until it
-/// shows again.
+/// shows again. Using the mouse hides the ring; the next Tab or arrow key shows it again, one step on
+/// from where it was, and Enter first shows it where it is rather than pressing a button the player
+/// cannot see.
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
@@ -23,15 +25,28 @@ public sealed class KeyboardFocus : Component
 
     readonly UiTree m_tree = new();
     Button? m_focused;
+    bool m_hidden;
+    int m_pointerUses;
 
     public Button? Focused => m_focused;
 
+    /// <summary>Whether the ring shows on the focused button; the mouse hides it until the next Tab or arrow key.</summary>
+    public bool IsRingShown => m_focused is not null && !m_hidden;
+
     protected override void OnLateUpdate()
     {
-        var keys = EngineHost.Current.Keys;
+        var host = EngineHost.Current;
+        var keys = host.Keys;
         int step = keys.WasPressed(Key.Tab) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.Down) ? +1
             : keys.WasPressed(Key.Left) || keys.WasPressed(Key.Up) ? -1
             : 0;
+        if (host.Pointer.Uses != m_pointerUses)
+        {
+            m_pointerUses = host.Pointer.Uses;
+            m_hidden = true;
+        }
+        if (step != 0)
+            m_hidden = false;
         if (m_focused is not null && !Exists(m_focused))
             m_focused = null;
         if (m_focused is null && step == 0)
@@ -41,13 +56,18 @@ public sealed class KeyboardFocus : Component
         }
         // The buttons are gathered into a sorted list only when the focus moves; on other frames the
         // focused one is only checked where it stands.
-        var elements = m_tree.Collect(EngineHost.Current);
+        var elements = m_tree.Collect(host);
         if (step != 0)
             Step(Candidates(elements), step);
         bool reachable = m_focused is not null && Reachable(m_focused, elements);
-        if (reachable && keys.WasPressed(Key.Enter))
-            m_focused!.Press();
-        DrawRing(reachable && Exists(m_focused));
+        if (keys.WasPressed(Key.Enter))
+        {
+            if (m_hidden)
+                m_hidden = false;
+            else if (reachable)
+                m_focused!.Press();
+        }
+        DrawRing(IsRingShown && reachable && Exists(m_focused));
     }
 
     void Step(List<Button> buttons, int by)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Game.Framework;
 
 namespace Knotless.Game.UI;
 
@@ -24,7 +25,7 @@ public sealed class ProgressUI : Component
     public void SetLevel(int lv)
     {
         var current = lv.ToString(CultureInfo.InvariantCulture);
-        var next = (lv + 1).ToString(CultureInfo.InvariantCulture);
+        var next = Saturating.Add(lv, 1).ToString(CultureInfo.InvariantCulture);
         CurrLevelNum1?.Text = current;
         CurrLevelNum2?.Text = current;
         NextLevelNum1?.Text = next;

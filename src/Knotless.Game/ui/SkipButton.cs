@@ -59,7 +59,7 @@ public sealed class SkipButton : Component
                 return;
             ads.LastRewardVideoLevel = level;
             GAWrapper.PE_SkipClick(level);
-            GGame.Game.User.LevelNum += 1;
+            GGame.Game.User.AdvanceLevel();
             now.NextLevel();
         }, AdPlacement.SkipReward);
     }

@@ -8,8 +8,8 @@ using Knotless.Game.Framework;
 namespace Knotless.Game.UI;
 
 /// <summary>
-/// After a win: 5 coins per level number, paid through a coin flight, then the next level; when the
-/// level had combos, a video button pays the combo multiple instead.
+/// After a win: 5 coins per level number, banked at the win and shown through a coin flight, then
+/// the next level; when the level had combos, a video button pays the combo multiple instead.
 /// </summary>
 public sealed class SuccScreen : UISingletonScreen<SuccScreen>
 {
@@ -42,6 +42,9 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
 
     public int RewardCoin => m_rewardCoin;
 
+    /// <summary>The reward for winning level <paramref name="level"/>, which the controller banks at the win.</summary>
+    public static int BaseReward(int level) => Saturating.Multiply(level, CoinsPerLevel);
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -55,8 +58,8 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
         if (Emoji is not null && EmojiSprites.Length > 0)
             Emoji.Picture = RandomTools.PickRandomOne(EmojiSprites);
         var play = GamePlay.Instance!;
-        m_baseCoin = play.CurrentLevel * CoinsPerLevel;
-        m_rewardCoin = m_baseCoin * play.RewardCount;
+        m_baseCoin = BaseReward(play.CurrentLevel);
+        m_rewardCoin = Saturating.Multiply(m_baseCoin, play.RewardCount);
         if (m_rewardCoin < 1)
         {
             BtnVideo?.SetActive(false);
@@ -82,13 +85,17 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
             Collect(m_baseCoin);
     }
 
-    /// <summary>The video's reward replaces the base one and is paid at once, whatever the ad does.</summary>
+    /// <summary>
+    /// The video's reward replaces the base one and is paid at once, whatever the ad does: the base
+    /// is banked already, so what it adds is the difference.
+    /// </summary>
     public void ClickVideo()
     {
         if (Collecting)
             return;
         int level = GamePlay.Instance!.CurrentLevel;
         Ads.Instance?.ShowRewardedVideo((_, _, _) => Ads.Instance!.LastRewardVideoLevel = level, AdPlacement.DefaultRewardedVideo);
+        GGame.Game.User.BankCoins(m_rewardCoin - m_baseCoin);
         Collect(m_rewardCoin);
         GAWrapper.PE_RewardVideoTimes(level);
     }

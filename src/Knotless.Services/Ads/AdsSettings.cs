@@ -4,9 +4,12 @@ namespace Knotless.Services;
 /// ads.json in the data folder: how the simulated ad networks behave, read again at each request.
 /// The top level is the default network's; AdMob and AudienceNetwork hold the other two.
 /// </summary>
-public sealed class AdsSettings : SimulatedNetworkSettings
+public sealed class AdsSettings : SimulatedNetworkSettings, ISettingsCheck
 {
     public const string FileName = "ads.json";
+
+    /// <summary>The phones' range, from the lowest density to the highest: beyond it a banner would cover the board.</summary>
+    public const float MinDeviceScale = 0.75f, MaxDeviceScale = 4f;
 
     /// <summary>The default network's name on its ads.</summary>
     public string NetworkName { get; set; } = "IronSource";
@@ -26,4 +29,13 @@ public sealed class AdsSettings : SimulatedNetworkSettings
     public AdUnitSettings AdMob { get; set; } = new();
 
     public AdUnitSettings AudienceNetwork { get; set; } = new();
+
+    string? ISettingsCheck.Check(List<string> notes)
+    {
+        float scale = Math.Clamp(DeviceScale, MinDeviceScale, MaxDeviceScale);
+        if (scale != DeviceScale)
+            notes.Add(FormattableString.Invariant($"DeviceScale {DeviceScale} is outside {MinDeviceScale} to {MaxDeviceScale}; using {scale}"));
+        DeviceScale = scale;
+        return null;
+    }
 }

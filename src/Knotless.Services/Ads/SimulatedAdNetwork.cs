@@ -57,7 +57,7 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
         m_core.Record(nameof(Init), string.Join(",", adUnits));
         // An empty key is a desktop build without an account; a wrong one is a settings mistake.
         if (appKey.Length > 0 && (appKey.Length != 8 || !appKey.All(char.IsAsciiHexDigit)))
-            Engine.Log.Warning($"The {Settings.NetworkName} application key is not 8 hex digits (AppKey in {AdsSettings.FileName}); the simulated network serves anyway");
+            Engine.Log.Warning($"The {Engine.LogValue.Text(Settings.NetworkName)} application key is not 8 hex digits (AppKey in {AdsSettings.FileName}); the simulated network serves anyway");
     }
 
     public void ShouldTrackNetworkState(bool track) => m_core.Record(nameof(ShouldTrackNetworkState), track.ToString());

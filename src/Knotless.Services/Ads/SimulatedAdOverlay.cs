@@ -45,7 +45,8 @@ public sealed class SimulatedAdOverlay : Component
         overlay.m_watched = watched;
         overlay.m_closed = closed;
         overlay.m_openedAt = Time.RealNow;
-        overlay.Build(canvas.Rect, networkName);
+        // Laid out on the whole window, not the game's portrait canvas: nothing of the game shows beside it.
+        overlay.Build(RectTransform.Create("Window", canvas.Rect).CoverWindow(), networkName);
         overlay.Refresh();
         return overlay;
     }

@@ -5,7 +5,9 @@ namespace Knotless.Services;
 
 /// <summary>
 /// analytics.db: opened in WAL mode with synchronous=NORMAL (a killed process loses no committed
-/// batch), brought to the current schema, and written one batch per transaction.
+/// batch), brought to the current schema, and written one batch per transaction. The journal is
+/// checkpointed and emptied after each batch and capped besides, so that it never grows into the
+/// room the saved game needs.
 /// </summary>
 public sealed class AnalyticsDatabase : IDisposable
 {
@@ -56,7 +58,7 @@ public sealed class AnalyticsDatabase : IDisposable
         connection.Open();
         try
         {
-            Execute(connection, readOnly ? "PRAGMA synchronous=NORMAL;" : "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+            Execute(connection, readOnly ? "PRAGMA synchronous=NORMAL;" : $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA journal_size_limit={JournalLimit};");
         }
         catch
         {
@@ -66,17 +68,36 @@ public sealed class AnalyticsDatabase : IDisposable
         return connection;
     }
 
-    /// <summary>Writes the events in one transaction: all of them or, on any failure, none.</summary>
+    /// <summary>The most the journal keeps on disk between batches.</summary>
+    public const long JournalLimit = 1024 * 1024;
+
+    /// <summary>Whether SQLite found the file damaged or no database at all, as opposed to locked, missing or read-only.</summary>
+    public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+
+    /// <summary>Writes the events in one transaction: all of them or, on any failure, none; then empties the journal into the file.</summary>
     public void Write(IReadOnlyList<AnalyticsEvent> events)
     {
-        using var transaction = m_connection.BeginTransaction();
-        m_insert.Transaction = transaction;
-        foreach (var e in events)
+        using (var transaction = m_connection.BeginTransaction())
         {
-            Bind(e);
-            m_insert.ExecuteNonQuery();
+            m_insert.Transaction = transaction;
+            foreach (var e in events)
+            {
+                Bind(e);
+                m_insert.ExecuteNonQuery();
+            }
+            transaction.Commit();
         }
-        transaction.Commit();
+        try
+        {
+            Execute(m_connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        // The batch is in: a checkpoint that cannot run now (a reader in a long query) runs after the next one.
+        catch (SqliteException)
+        {
+        }
     }
 
     void Bind(in AnalyticsEvent e)

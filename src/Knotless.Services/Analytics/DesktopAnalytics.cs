@@ -7,7 +7,9 @@ namespace Knotless.Services;
 /// The analytics service on the desktop. Events are checked as the real service checks them, stamped
 /// with a sequence number, the host clock's time and the custom dimension, and queued in memory; the
 /// queue goes to the writer thread (one transaction per batch) every <see cref="FlushSeconds"/> of
-/// real time, at the end of a level, when the window loses focus and, waiting for the disk, on quit.
+/// real time, at the end of a level, when the window loses focus and, waiting for the disk at most
+/// <see cref="QuitWait"/>, on quit: what the writer has not written by then (a database another
+/// program keeps locked) is dropped with one line, so that quitting never hangs.
 /// A refused event is stored with its reason and logged once per reason, never thrown.
 /// </summary>
 public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
@@ -19,6 +21,7 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
     readonly RemoteSwitchesFile m_switches;
     readonly EventTimers m_timers;
     readonly AnalyticsWriter m_writer;
+    readonly string? m_file;
     readonly HashSet<string> m_loggedReasons = new(StringComparer.Ordinal);
     List<AnalyticsEvent> m_queue = new(QueueCapacity);
     AnalyticsSetup? m_setup;
@@ -26,6 +29,7 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
     long m_sequence;
     double m_lastFlush;
     bool m_disposed;
+    bool m_gaveUpWaiting;
 
     public DesktopAnalytics(EngineHost host, RemoteSwitchesFile switches)
     {
@@ -34,17 +38,21 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
         m_timers = new EventTimers(() => host.Clock.UtcNow);
         var folder = host.Options.DataFolder;
         var session = new SessionInfo(host.Clock.UtcNow, host.Application.Version, host.Application.Platform.ToString());
-        m_writer = new AnalyticsWriter(folder is null ? null : Path.Combine(folder, AnalyticsSchema.FileName), session);
+        m_file = folder is null ? null : Path.Combine(folder, AnalyticsSchema.FileName);
+        m_writer = new AnalyticsWriter(m_file, session);
         m_lastFlush = host.Time.RealNow;
         switches.Updated += () => RemoteConfigsUpdated?.Invoke();
         host.Application.FocusChanged += focused => { if (!focused) Flush(); };
         host.Application.PauseChanged += paused => { if (paused) Flush(); };
-        host.Application.Quitting += FlushAndWait;
+        host.Application.Quitting += FinishWriting;
         host.OnDispose(Dispose);
         ServiceFrames.Add(Tick);
     }
 
     public event Action? RemoteConfigsUpdated;
+
+    /// <summary>How long quitting waits for the writer at the most.</summary>
+    public TimeSpan QuitWait { get; init; } = TimeSpan.FromSeconds(2);
 
     /// <summary>Events committed to analytics.db so far.</summary>
     public long Written => m_writer.Written;
@@ -132,20 +140,34 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
     }
 
     /// <summary>Flushes and waits until the writer has dealt with everything handed to it.</summary>
-    public void FlushAndWait()
+    public void FlushAndWait() => FlushAndWait(Timeout.InfiniteTimeSpan);
+
+    bool FlushAndWait(TimeSpan limit)
     {
         Flush();
-        m_writer.WaitForSubmitted();
+        bool caughtUp = m_writer.WaitForSubmitted(limit);
         while (m_writer.TryTakeProblem(out var problem))
             m_host.Log.Error(problem);
+        return caughtUp;
+    }
+
+    /// <summary>On quit: the writer gets <see cref="QuitWait"/> once, however often it is asked.</summary>
+    void FinishWriting()
+    {
+        if (!FlushAndWait(m_gaveUpWaiting ? TimeSpan.Zero : QuitWait))
+            m_gaveUpWaiting = true;
     }
 
     public void Dispose()
     {
         if (m_disposed)
             return;
-        FlushAndWait();
+        FinishWriting();
         m_disposed = true;
-        m_writer.Dispose();
+        // Without a data folder the events are meant to stay in memory.
+        long unwritten = m_writer.Unwritten;
+        if (unwritten > 0 && m_file is not null)
+            m_host.Log.Warning($"{unwritten} analytics events could not be written to '{m_file}' before the game quit; they are dropped");
+        m_writer.Stop(m_gaveUpWaiting ? TimeSpan.Zero : QuitWait);
     }
 }

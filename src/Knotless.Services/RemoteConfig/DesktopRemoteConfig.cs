@@ -34,9 +34,9 @@ public sealed class DesktopRemoteConfig(WatchedSettings<RemoteConfigSettings> se
     {
         var now = settings.Current;
         var values = new Dictionary<string, string>(now.Values);
-        if (!Enum.TryParse(now.Fetch, ignoreCase: true, out FetchAnswer answer))
+        if (!RemoteConfigSettings.TryParseFetch(now.Fetch, out var answer))
         {
-            Log.Error($"{RemoteConfigSettings.FileName}: Fetch '{now.Fetch}' is none of {string.Join(", ", Enum.GetNames<FetchAnswer>())}; answering Error");
+            Log.Error($"{RemoteConfigSettings.FileName}: Fetch '{LogValue.Text(now.Fetch)}' is none of {string.Join(", ", Enum.GetNames<FetchAnswer>())}; answering Error");
             answer = FetchAnswer.Error;
         }
         m_queue.Post(() => Finish(answer, values, done), now.FetchSeconds);

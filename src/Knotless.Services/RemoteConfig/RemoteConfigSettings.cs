@@ -12,7 +12,7 @@ public enum FetchAnswer
 }
 
 /// <summary>remote-config.json in the data folder: the remote ad order documents, how a fetch goes, and the country.</summary>
-public sealed class RemoteConfigSettings
+public sealed class RemoteConfigSettings : ISettingsCheck
 {
     public const string FileName = "remote-config.json";
 
@@ -30,4 +30,14 @@ public sealed class RemoteConfigSettings
 
     /// <summary>The device's country (two letters); empty: from LANG.</summary>
     public string Country { get; set; } = "";
+
+    string? ISettingsCheck.Check(List<string> notes) =>
+        TryParseFetch(Fetch, out _) ? null : $"is malformed (Fetch '{Engine.LogValue.Text(Fetch)}' is none of {string.Join(", ", Enum.GetNames<FetchAnswer>())})";
+
+    /// <summary>A <see cref="Fetch"/> answer by its name only: a number such as "7" or "3" is none.</summary>
+    public static bool TryParseFetch(string text, out FetchAnswer answer)
+    {
+        answer = default;
+        return Enum.GetNames<FetchAnswer>().Contains(text, StringComparer.OrdinalIgnoreCase) && Enum.TryParse(text, ignoreCase: true, out answer);
+    }
 }

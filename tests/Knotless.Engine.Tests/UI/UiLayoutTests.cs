@@ -42,6 +42,27 @@ public sealed class UiLayoutTests
         Near(new Rect(viewport.Center.X - 300 * s, viewport.YMax - 230 * s, 600 * s, 160 * s), bottomCentre.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1200)]
+    [InlineData(540, 960)]
+    public void A_rectangle_covering_the_window_reaches_over_the_bars_and_follows_a_resize_and_a_scaled_parent(int width, int height)
+    {
+        using var host = new EngineHost(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height });
+        var canvas = Canvas.Create();
+        var screen = RectTransform.Create("screen", canvas.Rect).Stretch();
+        var dim = RectTransform.Create("dim", screen).CoverWindow();
+        canvas.Layout();
+        Near(new Rect(0, 0, width, height), dim.ScreenRect);
+        Assert.True(dim.ContainsScreenPoint(new Vector2(2f, 2f)));
+
+        host.Screen.Width = height;
+        host.Screen.Height = width;
+        screen.Transform.LocalScale = new Vector3(0.6f);
+        canvas.Layout();
+        Near(new Rect(0, 0, height, width), dim.ScreenRect);
+    }
+
     [Fact]
     public void Offsets_inset_a_stretched_rectangle_and_read_back()
     {

@@ -64,6 +64,21 @@ public sealed class UiPointerTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_its_release_queued_before_one_frame_are_a_click_on_a_button_and_a_down_and_up_on_the_pad()
+    {
+        AddCatcher("pad", m_canvas.Transform);
+        AddButton("btn", 500, 500);
+
+        foreach (var at in new[] { new Vector2(500, 500), new Vector2(900, 1500) })
+        {
+            m_host.Pointer.Down(at);
+            m_host.Pointer.Up(at);
+        }
+        m_host.Frames(1);
+        Assert.Equal(["btn click", "pad down", "pad up"], m_log);
+    }
+
+    [Fact]
     public void A_click_needs_the_release_over_the_pressed_button()
     {
         var a = AddButton("a", 300, 300);

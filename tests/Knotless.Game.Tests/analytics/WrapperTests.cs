@@ -107,6 +107,23 @@ public sealed class WrapperTests : IDisposable
     }
 
     [Fact]
+    public void The_social_analytics_page_is_logged_without_its_password_escaped_and_cut()
+    {
+        PlatformServices.Social = new DesktopSocial(new SocialSettings
+        {
+            AnalyticsPageAddress = "http://player:hunter2@example.org/\u001b[2J",
+            AppId = "\r[error] forged" + new string('x', 1_000_000),
+        });
+        new SceneObject("Analysis").AddComponent<Analysis>();
+        Host.Frames(2);
+
+        var line = Assert.Single(Host.Log.Entries, e => e.Message.StartsWith("You may see results", StringComparison.Ordinal)).Message;
+        Assert.StartsWith("You may see results showing up at http://example.org/\\u001b[2J\\r[error] forged", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("hunter2", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 400, $"{line.Length} characters");
+    }
+
+    [Fact]
     public void A_failing_social_SDK_is_logged_as_a_warning_and_nothing_else_depends_on_it()
     {
         PlatformServices.Social = new ThrowingSocial();

@@ -41,6 +41,22 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
+    public void Quick_taps_whose_press_and_release_come_in_one_frame_lift_an_end_and_set_it_down_on_a_free_peg()
+    {
+        var yellow = Yellow;
+        foreach (int peg in new[] { 3, 4 })
+        {
+            m_game.Host.Pointer.Down(m_game.PegOnScreen(peg));
+            m_game.Host.Pointer.Up(m_game.PegOnScreen(peg));
+            m_game.Host.Frames(1);
+            m_game.Until(() => !yellow.IsMoving, 1f);
+        }
+        m_game.UntilStill();
+        Assert.Same(m_game.Board.places[4], yellow.Place);
+        Assert.Equal(1, m_game.Play.MovedCount);
+    }
+
+    [Fact]
     public void A_to_B_and_back_to_A_counts_two_and_the_moves_left_show_once_the_end_has_landed()
     {
         m_game.TapPeg(3);

@@ -34,6 +34,12 @@ public sealed class User
     /// <summary>Level starts in this run; not saved.</summary>
     public int CurrentPlayCount;
 
+    /// <summary>
+    /// Coins already in the balance that the counters do not show yet: a won reward is saved at the
+    /// win and shown as its coins fly in. Not saved.
+    /// </summary>
+    public int UnshownCoins { get; private set; }
+
     User() => Init();
 
     /// <summary>The level the player is on; every write goes to the store at once.</summary>
@@ -45,6 +51,25 @@ public sealed class User
             levelNum = value;
             Prefs.SetInt(AttrName.LevelNum, value);
         }
+    }
+
+    /// <summary>Moves on to the next level; the largest level number stays the largest.</summary>
+    public void AdvanceLevel() => LevelNum = Saturating.Add(LevelNum, 1);
+
+    /// <summary>Adds a reward to the balance at once, kept from the counters until <see cref="ShowCoins"/>; the balance stops at the largest number.</summary>
+    public void BankCoins(int coins)
+    {
+        int added = Saturating.Add(Coins.Value, Math.Max(0, coins)) - Coins.Value;
+        // Held back first, so that no counter shows the reward before its coins arrive.
+        UnshownCoins += added;
+        Coins.Value += added;
+    }
+
+    /// <summary>Lets the counters show up to <paramref name="coins"/> more of what was banked.</summary>
+    public void ShowCoins(int coins)
+    {
+        UnshownCoins -= Math.Clamp(coins, 0, UnshownCoins);
+        Coins.Refresh();
     }
 
     /// <summary>Loads every saved field, writing each back so that every key exists afterwards.</summary>

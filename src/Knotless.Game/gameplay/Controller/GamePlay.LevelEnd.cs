@@ -35,14 +35,27 @@ public sealed partial class GamePlay
     {
         if (GameState == GameState.Result)
             return;
+        BankWin();
         GAWrapper.OnProgressionComplete(CurrentLevel);
         GAWrapper.PE_ResetClickCount(CurrentLevel, ResetCount);
         GAWrapper.PE_CompleteGamePeople(CurrentLevel);
         ResetCount = 0;
         EnterResultState(false);
-        // The win is banked at once, before anything (a quit, a reset) can interrupt the celebration.
-        GGame.Game.User.LevelNum += 1;
         StartSequence(Succeed(), SuccessSequence);
+    }
+
+    /// <summary>
+    /// The next level and the level's coins go into one save, written before the win is reported:
+    /// no quit or kill from here on loses the reward, and a stored completion always has its level
+    /// saved, so the level is never played and counted again. The success screen's coins then only
+    /// show what is already banked.
+    /// </summary>
+    void BankWin()
+    {
+        var user = GGame.Game.User;
+        user.AdvanceLevel();
+        user.BankCoins(SuccScreen.BaseReward(CurrentLevel));
+        Prefs.Save();
     }
 
     IEnumerator Succeed()

@@ -129,6 +129,8 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
         // A reset starts over: a load still running or a level end still playing must not finish it.
         StopSequence(ResetSequence);
         StopLevelEnd();
+        // A reward whose coins never flew in (its screen never came) shows now.
+        GGame.Game.User.ShowCoins(int.MaxValue);
         CurrentLevel = ValidLevelNum();
         Progress = 0;
         ClearResultParticles();
