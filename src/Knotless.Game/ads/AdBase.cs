@@ -36,6 +36,9 @@ public abstract class AdBase
 
     public virtual bool IsRewardedVideoReady(AdPlacement placement) => false;
 
+    /// <summary>Takes this network's interstitial or rewarded video off screen, as its close button would.</summary>
+    public virtual void CloseFullScreenAd(AdType type) { }
+
     /// <summary>Releases the network's ad objects when the facade goes.</summary>
     public virtual void Teardown() { }
 

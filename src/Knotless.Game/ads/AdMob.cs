@@ -31,6 +31,9 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
     AdTask? m_bannerTask;
     AdTask? m_interstitialTask;
     AdTask? m_rewardedTask;
+    // The last ad of each kind put on screen, which a close request takes off.
+    IFullScreenAd? m_shownInterstitial;
+    IFullScreenAd? m_shownRewarded;
 
     public override Advertiser Advertiser => Advertiser.AdMob;
 
@@ -103,6 +106,7 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
         interstitial.LeavingApplication += () => ReportAd(AdAction.Clicked, AnalyticsAdType.Interstitial, name);
         interstitial.Closed += () =>
         {
+            m_interstitialTask?.OnAdClosed(Advertiser);
             m_interstitialTask?.OnAdCompletedSuccess(Advertiser);
             Logger.Log($"HandleAdClosed event received. sender: {name}");
             RequestInterstitial();
@@ -116,6 +120,7 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
         if (idIdx >= 0 && idIdx < interstitials.Count && interstitials[idIdx].IsLoaded())
         {
             interstitials[idIdx].Show();
+            m_shownInterstitial = interstitials[idIdx];
             Logger.Log(string.Format("ShowInterstitial-done:{0}_{1}", Advertiser, idIdx));
             return true;
         }
@@ -191,6 +196,7 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
         if (rewards.TryGetValue(task.Placement, out var videos) && idIdx >= 0 && idIdx < videos.Length && videos[idIdx].IsLoaded())
         {
             videos[idIdx].Show();
+            m_shownRewarded = videos[idIdx];
             Logger.Log(string.Format("ShowRewardedVideo-done:{0}_{1}", Advertiser, idIdx));
             return true;
         }
@@ -202,6 +208,9 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
 
     public override bool IsRewardedVideoReady(AdPlacement placement) =>
         rewards.TryGetValue(placement, out var videos) && videos.Any(video => video.IsLoaded());
+
+    public override void CloseFullScreenAd(AdType type) =>
+        (type == AdType.Interstitial ? m_shownInterstitial : m_shownRewarded)?.Close();
 
     // ---- banner -------------------------------------------------------------------------------
 

@@ -197,15 +197,17 @@ public sealed class Ads : KeptSingleton<Ads>
     }
 
     /// <summary>Shows an interstitial now; pacing is the caller's, through <see cref="CanPlayInterstitial"/>.</summary>
-    public void ShowInterstitial(AdCallback callback)
+    /// <returns>the request, which tells whether its ad is on screen</returns>
+    public AdTask ShowInterstitial(AdCallback callback)
     {
         Logger.Log("ShowInterstitial");
         SortInterstitial();
         Logger.Log("ShowInterstitial: " + string.Join(",", m_interstitialAds));
-        Start(new AdTask(AdType.Interstitial, m_interstitialAds, callback) { Placement = AdPlacement.Interstitial });
+        return Start(new AdTask(AdType.Interstitial, m_interstitialAds, callback) { Placement = AdPlacement.Interstitial });
     }
 
-    public void ShowRewardedVideo(AdCallback callback, AdPlacement placement)
+    /// <returns>the request, which tells whether its ad is on screen and takes a reward that comes after its outcome</returns>
+    public AdTask ShowRewardedVideo(AdCallback callback, AdPlacement placement)
     {
         Logger.Log("ShowRewardedVideo");
         SortRewardedVideo();
@@ -213,7 +215,7 @@ public sealed class Ads : KeptSingleton<Ads>
             : m_rewardedVideoAds.Count > 0 ? m_rewardedVideoAds.First().Value
             : [];
         Logger.Log($"ShowRewardedVideo<{placement}>: {string.Join(",", list)}");
-        Start(new AdTask(AdType.RewardedVideo, list, callback) { Placement = placement });
+        return Start(new AdTask(AdType.RewardedVideo, list, callback) { Placement = placement });
     }
 
     /// <summary>Whether a video for <paramref name="placement"/> could be shown at once; only placements with a list of their own.</summary>
@@ -230,10 +232,11 @@ public sealed class Ads : KeptSingleton<Ads>
         return false;
     }
 
-    void Start(AdTask task)
+    AdTask Start(AdTask task)
     {
         m_tasks.Add(task);
         task.ReqNextAd();
+        return task;
     }
 
     /// <summary>The task leaves the open requests, just before its callback runs.</summary>

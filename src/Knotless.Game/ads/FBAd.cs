@@ -25,6 +25,9 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
     AdTask? m_bannerTask;
     AdTask? m_interstitialTask;
     AdTask? m_rewardedTask;
+    // The last ad of each kind put on screen, which a close request takes off.
+    IFullScreenAd? m_shownInterstitial;
+    IFullScreenAd? m_shownRewarded;
 
     public override Advertiser Advertiser => Advertiser.FBAd;
 
@@ -84,6 +87,7 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
             ad.DidClose += () =>
             {
                 Logger.Log("Interstitial ad closed.");
+                m_interstitialTask?.OnAdClosed(Advertiser);
                 m_interstitialTask?.OnAdCompletedSuccess(Advertiser);
                 LoadInterstitial();
             };
@@ -108,6 +112,7 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
         if (idIdx >= 0 && idIdx < interstitialAds.Count && interstitialAds[idIdx].IsValid())
         {
             interstitialAds[idIdx].Show();
+            m_shownInterstitial = interstitialAds[idIdx];
             ReportAd(AdAction.Show, AnalyticsAdType.Interstitial, SlotName(task.Placement, idIdx));
             Logger.Log(string.Format("ShowInterstitial-done:{0}_{1}", Advertiser, idIdx));
             return true;
@@ -183,6 +188,7 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
             if (videos[idIdx].IsValid())
             {
                 videos[idIdx].Show();
+                m_shownRewarded = videos[idIdx];
                 ReportAd(AdAction.Show, AnalyticsAdType.RewardedVideo, name);
                 Logger.Log(string.Format("ShowRewardedVideo-done:{0}_{1}", Advertiser, idIdx));
                 return true;
@@ -196,6 +202,9 @@ public sealed class FBAd(IAudienceNetworkSdk sdk) : AdBase
 
     public override bool IsRewardedVideoReady(AdPlacement placement) =>
         rewards.TryGetValue(placement, out var videos) && videos.Any(video => video.IsValid());
+
+    public override void CloseFullScreenAd(AdType type) =>
+        (type == AdType.Interstitial ? m_shownInterstitial : m_shownRewarded)?.Close();
 
     // ---- banner -------------------------------------------------------------------------------
 

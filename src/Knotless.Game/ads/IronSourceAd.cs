@@ -148,4 +148,6 @@ public sealed class IronSourceAd(IIronSourceAgent agent) : AdBase
     }
 
     public override bool IsRewardedVideoReady(AdPlacement placement) => agent.IsRewardedVideoAvailable();
+
+    public override void CloseFullScreenAd(AdType type) => agent.CloseAd();
 }

@@ -33,6 +33,9 @@ public sealed partial class GAWrapper
 
     public static bool ShowFailGuide => GetRemoteInt("function", 0) == 0;
 
+    /// <summary>Turns the skip button on where the layout leaves it off.</summary>
+    public static bool ShowSkip => GetRemoteInt("show_skip", 0) != 0;
+
     public static int GetRemoteInt(string key, int defaultValue)
     {
         if (Service is not { IsRemoteConfigsReady: true } service)

@@ -44,7 +44,14 @@ public interface IAdMobBannerView
     void Destroy();
 }
 
-public interface IAdMobInterstitial
+/// <summary>An ad that covers the screen while it plays.</summary>
+public interface IFullScreenAd
+{
+    /// <summary>Takes the ad off screen, as its close button (a phone's back key) would.</summary>
+    void Close();
+}
+
+public interface IAdMobInterstitial : IFullScreenAd
 {
     event Action Loaded;
     event Action<string> FailedToLoad;
@@ -59,7 +66,7 @@ public interface IAdMobInterstitial
     void Destroy();
 }
 
-public interface IAdMobRewarded
+public interface IAdMobRewarded : IFullScreenAd
 {
     event Action Loaded;
     event Action<string> FailedToLoad;

@@ -34,7 +34,7 @@ public interface IAudienceAdView : IAudienceAd
     void ShowAtBottom();
 }
 
-public interface IAudienceInterstitial : IAudienceAd
+public interface IAudienceInterstitial : IAudienceAd, IFullScreenAd
 {
     event Action DidClose;
 
@@ -43,7 +43,7 @@ public interface IAudienceInterstitial : IAudienceAd
     void Show();
 }
 
-public interface IAudienceRewardedVideo : IAudienceAd
+public interface IAudienceRewardedVideo : IAudienceAd, IFullScreenAd
 {
     /// <summary>The video played to its end.</summary>
     event Action Complete;

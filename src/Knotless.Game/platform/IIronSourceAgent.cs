@@ -37,6 +37,9 @@ public interface IIronSourceAgent
 
     bool IsRewardedVideoAvailable();
 
+    /// <summary>Takes the interstitial or rewarded video on screen off it, as its close button (a phone's back key) would.</summary>
+    void CloseAd();
+
     void OnApplicationPause(bool paused);
 
     event Action BannerLoaded;

@@ -12,9 +12,12 @@ public static class AdsLayout
     public static void Build()
     {
         var ads = new SceneObject("Ads");
-        // The skip button asks for videos of its own placement.
+        // The facade starts with the layout's values in place: the skip button's own placement has
+        // its candidates from the first frame, as the default one does.
+        ads.SetActive(false);
         ads.AddComponent<Ads>().rewardedVideoPlacements.Add(AdPlacement.SkipReward);
         ads.AddComponent<BannerAd>();
+        ads.SetActive(true);
 
         var canvas = Canvas.Create("BannerCanvas");
         canvas.SortOrder = 50;

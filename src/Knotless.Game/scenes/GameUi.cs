@@ -32,6 +32,7 @@ public static class GameUi
         manager.MainScreen = BuildMainScreen(root, manager);
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
+        manager.Toast = ToastUi.Build(root);
         BuildFocusRing(canvas, root);
         manager.PausedScreenPrefab = PausedScreenTemplate;
         manager.SuccScreenPrefab = ResultScreens.SuccessScreen;

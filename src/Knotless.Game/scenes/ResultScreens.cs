@@ -162,6 +162,7 @@ public static class ResultScreens
         var rect = Backdrop(root, new Color(0.05f, 0.04f, 0.12f, 0.55f));
         var card = Card(rect, new Vector2(860f, 860f));
         var screen = root.AddComponent<FailScreen>();
+        screen.Card = card.Object;
         var title = UiParts.Label(card, "Title", "Out of moves", 96f, bold: true);
         title.Color = Calm;
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 150f));

@@ -10,7 +10,9 @@ namespace Knotless.Game.UI;
 /// <summary>
 /// After a loss: revive through a rewarded video, or start the level again ("No thanks", shown after
 /// 2 s and live after 1 s, maybe after an interstitial); after 10 s the level starts again by itself.
-/// The first choice is the only one: later taps are ignored and the countdown stops.
+/// The first choice is the only one: later taps are ignored and the countdown stops. Once the revive
+/// video is up the card has done its part and stays away; with no video the level starts again at
+/// once, and a reward that comes after that grants the revive's moves on the new attempt.
 /// </summary>
 public sealed class FailScreen : UISingletonScreen<FailScreen>
 {
@@ -31,7 +33,11 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
     /// <summary>Empties as the countdown runs.</summary>
     public Image? CountdownRing;
 
+    /// <summary>The card with the choices, put away once the revive video is up.</summary>
+    public SceneObject? Card;
+
     float m_showTime;
+    RewardedVideoTap? m_video;
 
     /// <summary>A choice has been made; the screen waits for its outcome and takes no other.</summary>
     public bool IsBusy { get; private set; }
@@ -55,21 +61,37 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
             GamePlay.Instance.Restart();
             return;
         }
-        ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
+        m_video = RewardedVideoTap.Ask(ads, AdPlacement.Revive, rewarded =>
         {
             ads.LastRewardVideoLevel = level;
             var play = GamePlay.Instance!;
-            if (isReqSucc && isRewarded)
+            if (rewarded)
             {
-                GAWrapper.PE_VideoRevive(play.CurrentLevel);
-                GAWrapper.RE_VideRevive();
+                ReportRevive(play.CurrentLevel);
                 play.Revive();
             }
             else
             {
                 play.Restart();
             }
-        }, AdPlacement.Revive);
+        }, () =>
+        {
+            if (GamePlay.Instance?.GrantReviveMoves(level) == true)
+                ReportRevive(level);
+        });
+    }
+
+    static void ReportRevive(int level)
+    {
+        GAWrapper.PE_VideoRevive(level);
+        GAWrapper.RE_VideRevive();
+    }
+
+    protected override void OnUpdate()
+    {
+        // Under the video and after it the card would only flash back before the outcome.
+        if (m_video is { HasOpened: true } && Card is { ActiveSelf: true })
+            Card.SetActive(false);
     }
 
     public void OnClickNoThanks()

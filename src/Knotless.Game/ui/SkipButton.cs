@@ -6,7 +6,8 @@ namespace Knotless.Game.UI;
 
 /// <summary>
 /// Skips the level for a rewarded video: shown during play from <see cref="StartShowLevel"/> on,
-/// when ads are on and a skip video is ready, checked every half second.
+/// when ads are on and a skip video is ready, checked every half second. It works when the layout
+/// enables it or the remote switch "show_skip" does.
 /// </summary>
 public sealed class SkipButton : Component
 {
@@ -35,7 +36,7 @@ public sealed class SkipButton : Component
 
     public void UpdateSkipButton()
     {
-        if (!EnableSkip || Button is null)
+        if (!(EnableSkip || GAWrapper.ShowSkip) || Button is null)
             return;
         bool show = GamePlay.Instance is { } play && play.CurrentLevel >= StartShowLevel
             && GAWrapper.ShowAd
@@ -44,7 +45,10 @@ public sealed class SkipButton : Component
             Button.SetActive(show);
     }
 
-    /// <summary>Asks for the skip video; the skip happens only if play is still on the level the player tapped on.</summary>
+    /// <summary>
+    /// Asks for the skip video; the skip happens only if play is still on the level the player tapped
+    /// on, also when the reward comes after the request had ended without one.
+    /// </summary>
     public void OnClickSkip()
     {
         m_lastClickSkipTime = Time.Now;
@@ -52,16 +56,22 @@ public sealed class SkipButton : Component
         if (GamePlay.Instance is not { } play || Advertising.Ads.Instance is not { } ads)
             return;
         int level = play.CurrentLevel;
-        ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
+        var request = ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
         {
-            var now = GamePlay.Instance;
-            if (!isReqSucc || !isRewarded || now is null || !now.IsGameState || now.CurrentLevel != level)
-                return;
-            ads.LastRewardVideoLevel = level;
-            GAWrapper.PE_SkipClick(level);
-            GGame.Game.User.AdvanceLevel();
-            now.NextLevel();
+            if (isReqSucc && isRewarded)
+                Skip(ads, level);
         }, AdPlacement.SkipReward);
+        request.LateReward = () => Skip(ads, level);
+    }
+
+    static void Skip(Advertising.Ads ads, int level)
+    {
+        if (GamePlay.Instance is not { IsGameState: true } now || now.CurrentLevel != level)
+            return;
+        ads.LastRewardVideoLevel = level;
+        GAWrapper.PE_SkipClick(level);
+        GGame.Game.User.AdvanceLevel();
+        now.NextLevel();
     }
 
     public void Hide() => Button?.SetActive(false);

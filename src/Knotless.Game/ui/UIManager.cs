@@ -18,6 +18,9 @@ public sealed class UIManager : Component
 
     public RectTransform? Popup;
 
+    /// <summary>Where a line the player needs is said, over every screen.</summary>
+    public Toast? Toast;
+
     public MainScreen? MainScreen;
 
     public GameScreen? GameScreen;

@@ -56,6 +56,8 @@ public sealed class SimulatedAdMobInterstitial(SimulatedNetworkCore core) : IAdM
         core.Raise("InterstitialOpening", () => Opening?.Invoke());
     }
 
+    public void Close() => core.CloseOverlay();
+
     public void Destroy() => m_ad.Dispose();
 
     /// <summary>The player taps the ad and leaves for its page.</summary>
@@ -84,4 +86,6 @@ public sealed class SimulatedAdMobRewarded(SimulatedNetworkCore core) : IAdMobRe
         core.OpenRewarded(core.Settings, "UserEarnedReward", () => UserEarnedReward?.Invoke(1, "coins"), "RewardedClosed", () => Closed?.Invoke());
         core.Raise("RewardedOpening", () => Opening?.Invoke());
     }
+
+    public void Close() => core.CloseOverlay();
 }

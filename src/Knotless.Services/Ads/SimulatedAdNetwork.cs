@@ -121,6 +121,8 @@ public sealed class SimulatedAdNetwork : IIronSourceAgent
 
     public bool IsRewardedVideoAvailable() => Settings.RewardedAvailable && !Settings.NeverAnswer;
 
+    public void CloseAd() => m_core.CloseOverlay();
+
     public void ShowRewardedVideo(string placementName)
     {
         var settings = m_core.Settings;

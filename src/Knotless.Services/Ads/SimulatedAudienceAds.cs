@@ -78,6 +78,8 @@ public abstract class SimulatedAudienceFullScreenAd : IAudienceAd
     /// <summary>Puts the loaded ad on screen.</summary>
     protected abstract void Open();
 
+    public void Close() => Core.CloseOverlay();
+
     public void Dispose() => m_ad.Dispose();
 
     /// <summary>The player taps the ad.</summary>

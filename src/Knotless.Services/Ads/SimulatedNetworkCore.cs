@@ -111,6 +111,13 @@ public sealed class SimulatedNetworkCore
                     Raise(rewardName, reward, settings.RewardDelaySeconds);
             });
 
+    /// <summary>Takes the full-window ad off screen, as its close button does; its close is reported as ever.</summary>
+    public void CloseOverlay()
+    {
+        Record(nameof(CloseOverlay));
+        Overlay?.Close();
+    }
+
     void Open(SimulatedNetworkSettings settings, bool rewarded, Action watched, Action<bool> closed)
     {
         Overlay = SimulatedAdOverlay.Open(NetworkName, rewarded, settings, watched, wasWatched =>

@@ -118,6 +118,40 @@ public sealed class NetworkAdapterTests : IDisposable
         Assert.True(ads.IsRewardedVideoReady(AdPlacement.DefaultRewardedVideo));
     }
 
+    [Theory]
+    [InlineData(Advertiser.IronSource, AdType.RewardedVideo)]
+    [InlineData(Advertiser.AdMob, AdType.RewardedVideo)]
+    [InlineData(Advertiser.FBAd, AdType.RewardedVideo)]
+    [InlineData(Advertiser.IronSource, AdType.Interstitial)]
+    [InlineData(Advertiser.AdMob, AdType.Interstitial)]
+    [InlineData(Advertiser.FBAd, AdType.Interstitial)]
+    public void An_ad_whose_close_button_never_comes_is_closed_for_the_player_a_watched_video_still_paying(Advertiser network, AdType type)
+    {
+        BuildSettings.AudienceNetworkIds = s_audienceIds with { Rewarded = ["1_r0"] };
+        var stuck = new AdUnitSettings { PlaySeconds = 2, CloseAfterSeconds = 1e6, AutoCloseSeconds = 0 };
+        var ads = network == Advertiser.IronSource
+            ? Start(new AdsSettings { PlaySeconds = 2, CloseAfterSeconds = 1e6, AutoCloseSeconds = 0 }, ironSource: true)
+            : Start(Settings(network, stuck), ironSource: false, network);
+        bool rewarded = type == AdType.RewardedVideo;
+        if (rewarded && !ads.IsRewardedVideoReady(AdPlacement.DefaultRewardedVideo))
+        {
+            // AdMob loads its videos at the first request, which it passes on.
+            ads.ShowRewardedVideo(Recorder, AdPlacement.DefaultRewardedVideo);
+            Host.Seconds(2f);
+            m_outcomes.Clear();
+        }
+        var task = rewarded ? ads.ShowRewardedVideo(Recorder, AdPlacement.DefaultRewardedVideo) : ads.ShowInterstitial(Recorder);
+        float closedBy = rewarded ? 2f + AdTask.AfterPlaySeconds : AdTask.MaxOnScreenSeconds;
+        Host.Seconds(closedBy - 1f);
+        Assert.True(task.IsOnScreen);
+        Assert.NotNull(Host.FindFirst<SimulatedAdOverlay>());
+
+        Host.Seconds(2f);
+        Assert.False(task.IsOnScreen);
+        Assert.Null(Host.FindFirst<SimulatedAdOverlay>());
+        Assert.Equal([(true, rewarded, network)], m_outcomes);
+    }
+
     [Fact]
     public void The_audience_network_declines_rewarded_videos_without_identifiers_in_the_same_call()
     {

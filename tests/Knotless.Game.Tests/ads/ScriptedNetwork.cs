@@ -29,6 +29,9 @@ public sealed class ScriptedNetwork(Advertiser advertiser, Answer answer) : AdBa
 
     public AdTask? Task { get; private set; }
 
+    /// <summary>The last rewarded-video task, which a banner request after it does not replace (as a real adapter keeps one task per ad type).</summary>
+    public AdTask? RewardedTask { get; private set; }
+
     public bool VideoReady;
 
     public override Advertiser Advertiser => advertiser;
@@ -48,10 +51,17 @@ public sealed class ScriptedNetwork(Advertiser advertiser, Answer answer) : AdBa
 
     public override bool IsRewardedVideoReady(AdPlacement placement) => VideoReady;
 
+    /// <summary>How often the game asked to take this network's ad off screen; the network itself never does.</summary>
+    public int CloseAsked;
+
+    public override void CloseFullScreenAd(AdType type) => CloseAsked++;
+
     bool Show(AdTask task)
     {
         AskedAt.Add(Time.RealNow);
         Task = task;
+        if (task.AdType == AdType.RewardedVideo)
+            RewardedTask = task;
         switch (Answer)
         {
             case Answer.Fills when task.AdType == AdType.RewardedVideo:

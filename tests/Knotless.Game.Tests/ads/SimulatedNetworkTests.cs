@@ -1,5 +1,6 @@
 using Knotless.Engine;
 using Knotless.Game.Advertising;
+using Knotless.Game.Layouts;
 using Knotless.Game.Platform;
 using Knotless.Services;
 
@@ -74,6 +75,17 @@ public sealed class SimulatedNetworkTests : IDisposable
         Host.Frames(1);
         Assert.Equal([(false, false, Advertiser.AdMob)], m_outcomes);
         Assert.DoesNotContain(m_network.Events, e => e.Name == nameof(SimulatedAdNetwork.Init));
+    }
+
+    [Fact]
+    public void The_placements_the_layout_adds_answer_whether_a_video_is_ready_from_the_start()
+    {
+        m_settings.Set(new AdsSettings());
+        AdsLayout.Build();
+        var ads = Ads.Instance!;
+        Assert.True(ads.IsRewardedVideoReady(AdPlacement.SkipReward));
+        Assert.True(ads.IsRewardedVideoReady(AdPlacement.DefaultRewardedVideo));
+        Assert.DoesNotContain(m_network.Events, e => e.Name == nameof(SimulatedAdNetwork.ShowRewardedVideo));
     }
 
     [Fact]

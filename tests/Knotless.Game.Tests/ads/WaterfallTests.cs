@@ -127,6 +127,72 @@ public sealed class WaterfallTests : IDisposable
         Assert.Equal([(true, rewarded)], m_ads.Outcomes.Select(o => (o.Succ, o.Rewarded)));
     }
 
+    [Theory]
+    [InlineData(0.1f, -1f, true, true, 0)]
+    [InlineData(0.1f, 0.5f, true, true, 0)]
+    [InlineData(0.1f, 1.5f, true, false, 1)]
+    [InlineData(AdTask.AnswerSeconds + 1f, -1f, false, false, 1)]
+    public void A_video_watched_to_its_reward_is_paid_once_whatever_the_timing(float openAfter, float rewardAfterClose, bool succ, bool rewardedInOutcome, int lateRewards)
+    {
+        // rewardAfterClose < 0: the reward comes at the end of the video, before its close.
+        var network = m_ads.Network(Advertiser.IronSource, Answer.Silent);
+        int late = 0;
+        var task = Ads.ShowRewardedVideo(m_ads.Recorder, AdPlacement.Revive);
+        task.LateReward = () => late++;
+        Host.Seconds(openAfter);
+        Assert.Same(task, network.Task);
+        task.OnAdOpened(Advertiser.IronSource);
+        Assert.True(task.IsOnScreen);
+        Host.Seconds(2f);
+        void Reward()
+        {
+            task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+            task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        }
+        if (rewardAfterClose < 0)
+            Reward();
+        task.OnAdCompletedSuccess(false, Advertiser.IronSource);
+        Assert.False(task.IsOnScreen);
+        if (rewardAfterClose >= 0)
+        {
+            Host.Seconds(rewardAfterClose);
+            Reward();
+        }
+        Host.Seconds(AdTask.RewardGraceSeconds + 1f);
+        Assert.Equal([(succ, rewardedInOutcome)], m_ads.Outcomes.Select(o => (o.Succ, o.Rewarded)));
+        Assert.Equal(lateRewards, late);
+    }
+
+    [Theory]
+    [InlineData(AdType.RewardedVideo, 5f)]
+    [InlineData(AdType.RewardedVideo, -1f)]
+    [InlineData(AdType.Interstitial, -1f)]
+    public void An_ad_that_never_leaves_the_screen_is_closed_after_its_play_time_and_a_margin_and_at_most_a_minute(AdType type, float rewardAt)
+    {
+        // rewardAt < 0: the ad never reaches a reward.
+        var network = m_ads.Network(Advertiser.IronSource, Answer.Silent);
+        var task = type == AdType.Interstitial ? Ads.ShowInterstitial(m_ads.Recorder) : Ads.ShowRewardedVideo(m_ads.Recorder, AdPlacement.DefaultRewardedVideo);
+        Host.Frames(1);
+        task.OnAdOpened(Advertiser.IronSource);
+        float openedAt = Time.RealNow;
+        if (rewardAt >= 0)
+        {
+            Host.Seconds(rewardAt);
+            task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        }
+        float limit = rewardAt >= 0 ? rewardAt + AdTask.AfterPlaySeconds : AdTask.MaxOnScreenSeconds;
+        Host.Seconds(limit - (Time.RealNow - openedAt) - 0.5f);
+        Assert.Equal((0, true), (network.CloseAsked, task.IsOnScreen));
+
+        Host.Seconds(1f);
+        Assert.Equal(1, network.CloseAsked);
+        // This network does not close when asked: the game lets go of its ad, and the outcome holds the reward only if it came.
+        Host.Seconds(AdTask.AfterCloseSeconds + 0.5f);
+        Assert.Equal((1, false), (network.CloseAsked, task.IsOnScreen));
+        Assert.Equal([(true, rewardAt >= 0)], m_ads.Outcomes.Select(o => (o.Succ, o.Rewarded)));
+        Assert.True(m_ads.Logged("stayed on screen", LogLevel.Warning));
+    }
+
     [Fact]
     public void Duplicate_reports_give_one_callback_with_the_first_reports_values()
     {

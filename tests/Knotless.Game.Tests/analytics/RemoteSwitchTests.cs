@@ -32,13 +32,13 @@ public sealed class RemoteSwitchTests : IDisposable
     public void Before_the_remote_configuration_is_ready_every_switch_has_its_default()
     {
         m_analytics.IsRemoteConfigsReady = false;
-        foreach (var key in new[] { "show_ad", "in_startlv", "in_ruler", "in_interval", "in_played", "banner", "in_order", "parking_lv", "d_rw_lv", "function" })
+        foreach (var key in new[] { "show_ad", "in_startlv", "in_ruler", "in_interval", "in_played", "banner", "in_order", "parking_lv", "d_rw_lv", "function", "show_skip" })
             m_analytics.Remote[key] = "9";
         Assert.Equal(
-            (true, 3, 0, 25, 1, false, 0, 1, 1, true),
+            (true, 3, 0, 25, 1, false, 0, 1, 1, true, false),
             (GAWrapper.ShowAd, GAWrapper.InterstitialStartLevel, GAWrapper.InterstitialRuler, GAWrapper.InterstitialInterval,
                 GAWrapper.InterstitialLevel, GAWrapper.IsShowUIBanner, GAWrapper.InterstitialOrderRuler,
-                GAWrapper.ParkingPopStartLevel, GAWrapper.DoubleRewardStartLevel, GAWrapper.ShowFailGuide));
+                GAWrapper.ParkingPopStartLevel, GAWrapper.DoubleRewardStartLevel, GAWrapper.ShowFailGuide, GAWrapper.ShowSkip));
         Assert.Equal("fallback", GAWrapper.GetRemoteString("show_ad", "fallback"));
     }
 
@@ -50,6 +50,8 @@ public sealed class RemoteSwitchTests : IDisposable
     [InlineData("banner", "2", false)]
     [InlineData("function", "0", true)]
     [InlineData("function", "1", false)]
+    [InlineData("show_skip", "1", true)]
+    [InlineData("show_skip", "0", false)]
     public void Switches_read_as_true_or_false_by_their_own_rule(string key, string text, bool expected)
     {
         m_analytics.Remote[key] = text;
@@ -57,6 +59,7 @@ public sealed class RemoteSwitchTests : IDisposable
         {
             "show_ad" => GAWrapper.ShowAd,
             "banner" => GAWrapper.IsShowUIBanner,
+            "show_skip" => GAWrapper.ShowSkip,
             _ => GAWrapper.ShowFailGuide,
         };
         Assert.Equal(expected, value);

@@ -8,11 +8,13 @@ public sealed class GameWorld : IDisposable
 {
     readonly TestWorld m_world = new();
 
-    public GameWorld(int level = 1)
+    /// <param name="services">hands the game its outside services before the main scene starts</param>
+    public GameWorld(int level = 1, Action<EngineHost>? services = null)
     {
         Host.Screen.Width = 540;
         Host.Screen.Height = 960;
         Host.Prefs.SetInt("LevelNum", level);
+        services?.Invoke(Host);
         GameScenes.Register(Host);
         Host.LoadScene(GameScenes.Main);
         Host.Frames(1);
@@ -63,6 +65,16 @@ public sealed class GameWorld : IDisposable
         UntilLifted();
         TapPeg(to);
         UntilStill();
+    }
+
+    /// <summary>Level 1 lost: its three moves spent to and fro with the ropes still crossed, and the fail screen up.</summary>
+    public void LoseLevelOne()
+    {
+        Move(3, 4);
+        Move(4, 3);
+        Move(3, 4);
+        Until(() => UI.FailScreen.Instance is not null, 3f);
+        Host.Frames(1);
     }
 
     public void Dispose() => m_world.Dispose();

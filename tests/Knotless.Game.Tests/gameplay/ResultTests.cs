@@ -22,15 +22,6 @@ public sealed class ResultTests : IDisposable
         m_game.Host.Frames(1);
     }
 
-    void Lose()
-    {
-        m_game.Move(3, 4);
-        m_game.Move(4, 3);
-        m_game.Move(3, 4);
-        m_game.Until(() => FailScreen.Instance is not null, 3f);
-        m_game.Host.Frames(1);
-    }
-
     ScriptedNetwork Network(Answer answer)
     {
         var network = new ScriptedNetwork(Advertiser.IronSource, answer) { VideoReady = true };
@@ -67,7 +58,7 @@ public sealed class ResultTests : IDisposable
     public void A_revive_paid_by_a_watched_video_grants_three_moves_and_the_level_can_still_be_won()
     {
         Network(Answer.Fills);
-        Lose();
+        m_game.LoseLevelOne();
         var fail = FailScreen.Instance!;
         fail.OnClickVideoRevive();
         fail.OnClickVideoRevive();
@@ -85,7 +76,7 @@ public sealed class ResultTests : IDisposable
     public void A_revive_video_that_does_not_pay_starts_the_level_over()
     {
         Network(Answer.Declines);
-        Lose();
+        m_game.LoseLevelOne();
         FailScreen.Instance!.OnClickVideoRevive();
         m_game.UntilReady();
         Assert.Equal(0, m_game.Play.MovedCount);
@@ -95,7 +86,7 @@ public sealed class ResultTests : IDisposable
     [Fact]
     public void No_thanks_is_refused_in_the_first_second_and_then_starts_the_level_over_once()
     {
-        Lose();
+        m_game.LoseLevelOne();
         var fail = FailScreen.Instance!;
         fail.OnClickNoThanks();
         Assert.False(fail.IsBusy);
@@ -111,7 +102,7 @@ public sealed class ResultTests : IDisposable
     [Fact]
     public void The_countdown_shows_no_thanks_after_two_seconds_and_starts_the_level_over_after_ten()
     {
-        Lose();
+        m_game.LoseLevelOne();
         var fail = FailScreen.Instance!;
         m_game.Host.Frames(1);
         Assert.Equal("10", fail.CountdownText!.Text);
@@ -143,20 +134,10 @@ public sealed class ResultTests : IDisposable
         Assert.Equal(5, GGame.Game.User.Coins.Value);
     }
 
-    sealed class EveryLevel : IAdSwitches
-    {
-        public bool ShowAd => true;
-        public int InterstitialStartLevel => 1;
-        public int InterstitialRuler => 1;
-        public int InterstitialInterval => 0;
-        public int InterstitialLevel => 0;
-        public bool IsShowUIBanner => false;
-    }
-
     [Fact]
     public void A_network_that_never_answers_the_interstitial_after_a_win_still_lets_the_success_screen_open()
     {
-        Ads.Switches = new EveryLevel();
+        Ads.Switches = new EveryLevelSwitches();
         var silent = Network(Answer.Silent);
         m_game.Move(3, 0);
         m_game.Until(() => SuccScreen.Instance is not null, 15f);

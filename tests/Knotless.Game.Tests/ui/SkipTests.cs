@@ -1,6 +1,8 @@
 using Knotless.Engine;
 using Knotless.Game.Advertising;
+using Knotless.Game.Platform;
 using Knotless.Game.UI;
+using Knotless.Services;
 
 namespace Knotless.Game.Tests;
 
@@ -54,6 +56,45 @@ public sealed class SkipTests
         game.Host.Seconds(1.1f);
         Assert.True(skip.Button.ActiveSelf);
         Assert.Equal(3, game.Play.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData(null, false)]
+    public void The_remote_switch_show_skip_turns_the_button_on_with_no_video_asked_for_before(string? value, bool shows)
+    {
+        using var game = new GameWithAds(3, new AdsSettings());
+        var analytics = new RecordingAnalytics { IsRemoteConfigsReady = true };
+        if (value is not null)
+            analytics.Remote["show_skip"] = value;
+        PlatformServices.Analytics = analytics;
+        var skip = game.Host.FindFirst<SkipButton>()!;
+        Assert.False(skip.EnableSkip);
+        // The button is first looked at once two seconds of play have passed.
+        game.Host.Seconds(3f);
+        Assert.Equal(shows, skip.Button!.ActiveSelf);
+        Assert.Equal(0, game.VideosAsked);
+    }
+
+    [Fact]
+    public void A_skip_video_that_opens_after_the_request_was_given_up_on_still_skips_once()
+    {
+        using var game = new GameWorld(level: 5);
+        game.UntilReady();
+        var network = new ScriptedNetwork(Advertiser.IronSource, Answer.Silent);
+        Ads.Instance!.Register(network);
+        game.Host.FindFirst<SkipButton>()!.OnClickSkip();
+        game.Host.Seconds(AdTask.AnswerSeconds + 1f);
+        var task = network.RewardedTask!;
+        Assert.True(task.IsFinished);
+        task.OnAdOpened(Advertiser.IronSource);
+        task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        task.OnAdCompletedSuccess(true, Advertiser.IronSource);
+        task.OnAdCompletedSuccess(false, Advertiser.IronSource);
+        game.Host.Seconds(1f);
+        game.UntilReady();
+        Assert.Equal((6, 6), (GGame.Game.User.LevelNum, game.Play.CurrentLevel));
     }
 
     [Fact]

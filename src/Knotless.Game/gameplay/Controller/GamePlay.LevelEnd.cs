@@ -76,7 +76,8 @@ public sealed partial class GamePlay
 
     /// <summary>
     /// An interstitial between levels when the pacing allows one. The ad layer always calls back, also
-    /// when no network answers (its watchdog gives up on one after a few seconds), so this always ends.
+    /// when no network answers (its watchdog gives up on one after a few seconds), and closes an ad
+    /// that would stay up, so this always ends; the success card comes after the ad, never under it.
     /// </summary>
     IEnumerator Interstitial()
     {
@@ -84,7 +85,7 @@ public sealed partial class GamePlay
         if (Ads.Instance is not { } ads || !ads.CanPlayInterstitial(level))
             yield break;
         bool playAds = true;
-        ads.ShowInterstitial((isReqSucc, _, _) =>
+        var shown = ads.ShowInterstitial((isReqSucc, _, _) =>
         {
             if (isReqSucc)
             {
@@ -93,7 +94,7 @@ public sealed partial class GamePlay
             }
             playAds = false;
         });
-        while (playAds)
+        while (playAds || shown.IsOnScreen)
             yield return Wait.Frame;
     }
 
@@ -198,6 +199,22 @@ public sealed partial class GamePlay
         m_extraMoves = MovedCount + ReviveMoves - (Level?.GameMode.MaxValue ?? 0);
         EnterGameState();
         UIManager.Instance?.GameScreen?.SetMoveNum(MoveLimit - MovedCount);
+    }
+
+    /// <summary>
+    /// A revive paid after the level had started over: the attempt in play on that level gets the
+    /// revive's moves on top of its own. False when play has left that level or is not on.
+    /// </summary>
+    public bool GrantReviveMoves(int level)
+    {
+        if (!IsGameState || CurrentLevel != level)
+        {
+            Log.Info($"A revive paid late for level {level} found no attempt of it in play; nothing granted");
+            return false;
+        }
+        m_extraMoves += ReviveMoves;
+        UIManager.Instance?.GameScreen?.SetMoveNum(MoveLimit - MovedCount);
+        return true;
     }
 
     protected override void OnUpdate()

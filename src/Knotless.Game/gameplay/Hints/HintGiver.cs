@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Knotless.Engine;
 using Knotless.Game.Advertising;
@@ -10,8 +11,9 @@ namespace Knotless.Game;
 /// The hint: after a rewarded video (free for the first hint of each of the first three levels) it
 /// shows the next move of a shortest solution from the board as it stands — the peg of the rope end
 /// to lift and the peg to take it to glow in that rope's colours, and a ghost of the end arcs between
-/// them — or says that no solution fits in the moves left and offers a restart. It never moves
-/// anything and never counts as a move.
+/// them — or says that no solution fits in the moves left and offers a restart. A paid hint shows
+/// once the video has left the screen, and a hint once shown is shown again for free until the board
+/// changes. It never moves anything and never counts as a move.
 /// </summary>
 public sealed class HintGiver : Component
 {
@@ -30,15 +32,28 @@ public sealed class HintGiver : Component
 
     public Template? GhostTemplate;
 
+    const string PaidSequence = "paid";
+
     int m_freeHintUsedOn;
+    // The board the last hint was worked out for: the same board gets it again for nothing.
+    HintBoard? m_shownFor;
+    RewardedVideoTap? m_video;
+
+    /// <summary>What a hint depends on: the level, where the ropes are, and the moves left.</summary>
+    readonly record struct HintBoard(int Level, PuzzleState State, int MovesLeft);
 
     /// <summary>The move the last hint showed, if any.</summary>
     public PuzzleMove? Shown { get; private set; }
 
     public void OnClickHint()
     {
-        if (GamePlay.Instance is not { AcceptsPresses: true } play)
+        if (GamePlay.Instance is not { AcceptsPresses: true } play || m_video is { IsDecided: false })
             return;
+        if (m_shownFor is { } shown && shown == BoardOf(play))
+        {
+            Show();
+            return;
+        }
         if (play.CurrentLevel <= FreeHintLevels && m_freeHintUsedOn != play.CurrentLevel)
         {
             m_freeHintUsedOn = play.CurrentLevel;
@@ -48,12 +63,34 @@ public sealed class HintGiver : Component
         }
         GAWrapper.DE_Hint(free: false);
         if (Ads.Instance is { } ads)
-            ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
+            m_video = RewardedVideoTap.Ask(ads, AdPlacement.DefaultRewardedVideo, rewarded =>
             {
-                if (isReqSucc && isRewarded)
-                    Show();
-            }, AdPlacement.DefaultRewardedVideo);
+                if (rewarded)
+                    Paid();
+            }, Paid);
     }
+
+    /// <summary>The video paid: the hint shows on the board as it is once the video has left the screen.</summary>
+    void Paid()
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        StopSequence(PaidSequence);
+        StartSequence(ShowOnceClosed(), PaidSequence);
+    }
+
+    IEnumerator ShowOnceClosed()
+    {
+        while (m_video is { IsOnScreen: true })
+            yield return Wait.Frame;
+        if (GamePlay.Instance is { AcceptsPresses: true })
+            Show();
+    }
+
+    static HintBoard? BoardOf(GamePlay play) =>
+        play.GameManager?.collisionManager is { } board
+            ? new HintBoard(play.CurrentLevel, BoardReading.Read(board), play.MoveLimit - play.MovedCount)
+            : null;
 
     /// <summary>Works the hint out from the live board and shows it.</summary>
     public void Show()
@@ -63,6 +100,7 @@ public sealed class HintGiver : Component
         var state = BoardReading.Read(board);
         int left = play.MoveLimit - play.MovedCount;
         int fewest = PuzzleSolver.FewestMoves(state);
+        m_shownFor = BoardOf(play);
         Shown = null;
         if (fewest < 0 || fewest > left || PuzzleSolver.NextMove(state) is not { } move)
         {
