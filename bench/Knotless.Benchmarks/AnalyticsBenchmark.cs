@@ -40,7 +40,7 @@ public class AnalyticsBenchmark
         m_analytics = new DesktopAnalytics(m_host, new RemoteSwitchesFile(null, m_host.Log, 0));
         PlatformServices.Analytics = m_analytics;
         m_analytics.Initialize(GAWrapper.Setup);
-        m_database = new AnalyticsDatabase(Path.Combine(m_folder, "batch.db"), new SessionInfo(DateTime.UnixEpoch, "bench", "bench"));
+        m_database = new AnalyticsDatabase(Path.Combine(m_folder, "batch.db"), new SessionInfo(DateTime.UnixEpoch, "bench", "bench", "bench", Guid.Empty));
         for (int i = 0; i < Events; i++)
             m_batch.Add(new AnalyticsEvent { Kind = EventKind.Progression, Part1 = "game", Part2 = "level", Part3 = "12", Dimension01 = "level-a" });
     }

@@ -4,9 +4,9 @@ using Knotless.Ropes;
 namespace Knotless.Benchmarks;
 
 /// <summary>
-/// One 20 ms rope solver step, collisions on, single-threaded. The ropes settle for two seconds first,
-/// so the figures are of the steady game, not of the ropes falling into place; the moving end keeps
-/// them working.
+/// One 20 ms rope solver step, collisions on, single-threaded. The ropes settle first (see
+/// <see cref="RopeWorkload.SettleSeconds"/>), so the figures are of the steady game, not of the ropes
+/// falling into place; the moving end keeps the ropes it reaches working, and the others sleep.
 /// </summary>
 [MemoryDiagnoser]
 public class RopeSolverBenchmark
@@ -22,7 +22,7 @@ public class RopeSolverBenchmark
     public void Setup()
     {
         m_scenario = RopeWorkload.Create(Workload);
-        m_scenario.Run(2f);
+        m_scenario.Run(RopeWorkload.SettleSeconds);
     }
 
     [Benchmark]

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Knotless.Ropes;
 
 namespace Knotless.Benchmarks;
 
 /// <summary>
-/// Times every single step of 1,500 (30 s of game time) for each rope workload, after the same two
-/// seconds of settling as the benchmark, and prints the mean, the 99th percentile and the worst step,
-/// the bytes allocated per step, and the worst stretch of any link during the two seconds of settling
-/// and, apart from it, over the timed run.
+/// Times every single step of 1,500 (30 s of game time) for each rope workload, after the same
+/// settling as the benchmark (<see cref="RopeWorkload.SettleSeconds"/>), and prints the mean, the 99th
+/// percentile and the worst step, the bytes allocated per step, the worst stretch of any link during the
+/// settling and, apart from it, over the timed run, and how many ropes were awake at the end.
 /// </summary>
 public static class RopeStepReport
 {
@@ -16,15 +17,16 @@ public static class RopeStepReport
     public static void Run(TextWriter output)
     {
         var culture = CultureInfo.InvariantCulture;
-        output.WriteLine("| workload | particles | mean µs/step | p99 µs/step | worst µs/step | bytes/step | worst stretch | while settling |");
-        output.WriteLine("|---|---|---|---|---|---|---|---|");
+        output.WriteLine("| workload | particles | mean µs/step | p99 µs/step | worst µs/step | bytes/step | worst stretch | while settling | ropes awake |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (string name in RopeWorkload.Names)
         {
             WarmUp(() => Measure(name));
-            var (particles, times, bytes, stretch, settling) = Measure(name);
+            var (solver, times, bytes, stretch, settling) = Measure(name);
             Array.Sort(times);
+            int awake = solver.Bodies.Count(b => !b.Asleep);
             output.WriteLine(string.Create(culture,
-                $"| {name} | {particles} | {times.Average():F1} | {times[(int)(0.99 * (times.Length - 1))]:F1} | {times[^1]:F1} | {bytes / (double)Steps:F1} | {stretch:P2} | {settling:P2} |"));
+                $"| {name} | {solver.ParticleCount} | {times.Average():F1} | {times[(int)(0.99 * (times.Length - 1))]:F1} | {times[^1]:F1} | {bytes / (double)Steps:F1} | {stretch:P2} | {settling:P2} | {awake} of {solver.Bodies.Count} |"));
         }
     }
 
@@ -42,11 +44,11 @@ public static class RopeStepReport
         while (Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(3));
     }
 
-    static (int Particles, double[] Times, long Bytes, float Stretch, float Settling) Measure(string name)
+    static (RopeSolver Solver, double[] Times, long Bytes, float Stretch, float Settling) Measure(string name)
     {
         var scenario = RopeWorkload.Create(name);
         float settling = 0f;
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < (int)MathF.Round(RopeWorkload.SettleSeconds / RopeScenario.StepSeconds); i++)
         {
             scenario.Step();
             settling = MathF.Max(settling, scenario.Solver.MaxStretch());
@@ -63,6 +65,6 @@ public static class RopeStepReport
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             stretch = MathF.Max(stretch, scenario.Solver.MaxStretch());
         }
-        return (scenario.Solver.ParticleCount, times, bytes, stretch, settling);
+        return (scenario.Solver, times, bytes, stretch, settling);
     }
 }

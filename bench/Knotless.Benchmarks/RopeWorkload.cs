@@ -15,6 +15,12 @@ public static class RopeWorkload
     /// <summary>The workloads <see cref="RopeSolverBenchmark"/> measures: the ropes of the step report that never rest.</summary>
     public static IReadOnlyList<string> Steady { get; } = ["reference 4x64", "16x64", "64x64"];
 
+    /// <summary>
+    /// How long the ropes settle before they are measured: after about four and a half seconds every rope
+    /// that the moving end does not reach, through the ropes it touches, lies still and sleeps.
+    /// </summary>
+    public const float SettleSeconds = 5f;
+
     public static RopeScenario Create(string name) => name switch
     {
         "reference 4x64" => RopeScenarios.ManyRopes(4),

@@ -14,6 +14,7 @@ internal static class HostFactory
             DataFolder = dataFolder,
             Seed = seed,
             Clock = new SystemClock(),
+            RandomBytes = new SystemRandomBytes(),
             // The terminal stays quiet: the start line, then only what went wrong; the rest is in knotless.log.
             ConsoleLog = options.Verbose ? LogLevel.Info : LogLevel.Warning,
             FirstLogLine = StartLine(dataFolder),

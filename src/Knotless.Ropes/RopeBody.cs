@@ -41,6 +41,25 @@ public sealed class RopeBody
     /// <summary>Set once the rope has been logged for needing more substeps than a step takes.</summary>
     internal bool SubstepsLogged;
 
+    /// <summary>
+    /// True while the rope sleeps: it lay still, touching no moving rope, and stays exactly where it is,
+    /// costing its solver nothing, until something wakes it (its end moves, it changes, or a moving rope
+    /// comes within reach of it).
+    /// </summary>
+    public bool Asleep { get; internal set; }
+
+    /// <summary>Steps in a row the rope has been slower than the sleep speed and acceleration.</summary>
+    internal int StillSteps;
+
+    /// <summary>False until a step has run since the rope last changed: until then its particles' mean velocities are not its own.</summary>
+    internal bool MeanVelocitiesKnown;
+
+    /// <summary>The rope's place in its solver's list of ropes.</summary>
+    internal int Slot;
+
+    /// <summary>While the rope sleeps: the box round its particles and their radii, where a moving rope may wake it.</summary>
+    internal Vector3 SleepMin, SleepMax;
+
     internal RopeBody(RopeSolver solver, RopeBlueprint blueprint, SceneObject? owner)
     {
         Solver = solver;

@@ -95,7 +95,7 @@ public sealed class BootTests : IDisposable
             ["PlayCount"] = 0, ["NoAds"] = 0, ["IsNeedTutorials"] = 1, ["VibratorEnable"] = 1, ["SoundEnable"] = 1,
             ["Score"] = 0, ["BestScore"] = 0, ["LastSkinRewardLevel"] = 0, ["LevelPlayNew"] = 1, ["LevelFailNew"] = 0,
             ["LevelNum"] = 1, ["CurrentSkinId"] = 1, ["CurrentParking"] = 0,
-            ["ReducedMotion"] = 0, ["BoldRopePatterns"] = 0,
+            ["ReducedMotion"] = 0, ["BoldRopePatterns"] = 0, ["SharePlayData"] = 1,
         };
         foreach (var (key, value) in ints)
             Assert.True(saved.HasKey(key) && saved.GetInt(key, int.MinValue) == value, $"{key} should be saved as {value}");

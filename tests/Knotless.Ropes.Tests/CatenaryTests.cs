@@ -35,4 +35,34 @@ public class CatenaryTests
         Assert.True(solver.Asleep, "the rope never came to rest");
         Assert.True(solver.MaxSpeed() < 0.05f, $"the rope still moves at {solver.MaxSpeed():F3}");
     }
+
+    /// <summary>
+    /// A board rope from its hook down towards a peg (without the board) sways into its lie for a couple
+    /// of seconds and turns slowly near its steep lower end: asleep too soon, it stays off its curve there.
+    /// </summary>
+    [Theory]
+    [InlineData(Board.RestY)]
+    [InlineData(0.6)]
+    [InlineData(1.2)]
+    public void A_board_rope_asleep_below_its_hook_lies_within_a_thousandth_of_its_length_of_its_catenary(double endY)
+    {
+        var solver = new RopeSolver();
+        var start = new Vector3(Board.HangerX, Board.HookY, 0f);
+        var end = new Vector3(Board.PegX, (float)endY, 0f);
+        var rope = solver.AddRope(RopeBlueprint.Between(start, end, Board.RopeLength, Board.RopeParticles, Board.RopeRadius));
+        rope.Attach(RopeEnd.Start, new PinPoint(start));
+        rope.Attach(RopeEnd.End, new PinPoint(end));
+        for (int i = 0; i < 500 && !solver.Asleep; i++)
+            solver.Step(0.02f);
+
+        Assert.True(solver.Asleep, "the rope never came to rest");
+        var curve = new Catenary(start.X, start.Y, end.X, end.Y, Board.RopeLength);
+        double worst = 0;
+        for (int k = 1; k < rope.ParticleCount - 1; k++)
+        {
+            var p = rope.GetParticlePosition(k);
+            worst = Math.Max(worst, Math.Abs(p.Y - curve.Y(p.X)));
+        }
+        Assert.True(worst < 0.001 * Board.RopeLength, $"a particle is {worst / Board.RopeLength:P3} of the rope's length above or below its catenary");
+    }
 }

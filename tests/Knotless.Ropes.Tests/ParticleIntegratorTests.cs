@@ -7,12 +7,14 @@ public class ParticleIntegratorTests
 {
     [Theory]
     // Particle counts that do and do not fill whole blocks of four; speeds well under the cap, and
-    // speeds around it so that some blocks hold a particle the cap slows down.
-    [InlineData(8, 0.5f)]
-    [InlineData(13, 0.5f)]
-    [InlineData(13, 12f)]
-    [InlineData(30, 40f)]
-    public void Every_particle_is_predicted_as_alone_pinned_ones_stay_and_fast_ones_are_capped(int count, float speeds)
+    // speeds around it so that some blocks hold a particle the cap slows down; a run that starts past
+    // particles of a sleeping rope, which it leaves as they are.
+    [InlineData(8, 0.5f, 0)]
+    [InlineData(13, 0.5f, 0)]
+    [InlineData(13, 12f, 0)]
+    [InlineData(30, 40f, 0)]
+    [InlineData(30, 12f, 7)]
+    public void Every_particle_is_predicted_as_alone_pinned_ones_stay_and_fast_ones_are_capped(int count, float speeds, int from)
     {
         const float h = 0.004f, damping = 0.98f, maxTravel = 0.75f;
         var gravity = new Vector3(0.3f, -9.81f, 0.1f);
@@ -29,12 +31,12 @@ public class ParticleIntegratorTests
         var positions = p.Positions[..count];
         var velocities = p.Velocities[..count];
 
-        ParticleIntegrator.Predict(p, h, gravity, damping, maxTravel);
+        ParticleIntegrator.Predict(p, from, count - from, h, gravity, damping, maxTravel);
 
         for (int i = 0; i < count; i++)
         {
-            Assert.Equal(positions[i], p.Previous[i]);
-            if (p.Weights[i] == 0f)
+            Assert.Equal(i < from ? Vector3.Zero : positions[i], p.Previous[i]);
+            if (p.Weights[i] == 0f || i < from)
             {
                 Assert.Equal((positions[i], velocities[i]), (p.Positions[i], p.Velocities[i]));
                 continue;

@@ -58,7 +58,7 @@ public sealed class ShortRopeTests : IDisposable
             Assert.True(VectorMath.IsFinite(p), $"{rope}: particle {k} is at {p}");
             Assert.True(Vector3.Distance(p, Point) <= shortRope.RestLength / 2f + 1e-4f, $"{rope}: particle {k} strayed to {p}");
         }
-        // The board sleeps as a whole, so the neighbour may come to a stop a little later than alone.
+        // Until it sleeps, the neighbour shares its steps (and their substeps) with the short rope, so it may come to rest a hair apart from alone.
         Assert.Empty(RopeProbe.ContactsBetween(solver, shortRope, neighbour));
         for (int k = 0; k < neighbour.ParticleCount; k++)
             Assert.True(Vector3.Distance(alone.Positions[k], neighbour.GetParticlePosition(k)) < 0.01f, $"{rope}: the neighbour's particle {k} moved");

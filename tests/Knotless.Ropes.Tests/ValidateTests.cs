@@ -34,6 +34,7 @@ public class ValidateTests
         { "stale tether limits", s => s.Bodies[0].SegmentRest[3] = 0.5f },
         { "bad radius", s => s.Particles.Radii[2] = 0f },
         { "lost particle count", s => s.Bodies[1].ParticleCount-- },
+        { "moving while asleep", s => s.Bodies[1].Asleep = true },
     };
 
     [Theory]

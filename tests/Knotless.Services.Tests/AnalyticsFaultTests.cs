@@ -10,6 +10,8 @@ public sealed class AnalyticsFaultTests : IDisposable
 
     string File => Path.Combine(m_folder, AnalyticsSchema.FileName);
 
+    static readonly SessionInfo s_session = new(default, "1", "test", "00000000-0000-4000-8000-000000000001", Guid.Empty);
+
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     static List<AnalyticsEvent> Batch(int from, int count) =>
@@ -27,7 +29,7 @@ public sealed class AnalyticsFaultTests : IDisposable
     public void A_disk_short_of_the_saved_games_room_holds_the_events_until_space_comes_back()
     {
         long free = AnalyticsWriter.ReserveBytes / 2;
-        using var writer = new AnalyticsWriter(File, new SessionInfo(default, "1", "test"), () => free);
+        using var writer = new AnalyticsWriter(File, s_session, () => free);
 
         writer.Submit(Batch(1, 10));
         writer.Submit(Batch(11, 10));
@@ -45,6 +47,25 @@ public sealed class AnalyticsFaultTests : IDisposable
         Assert.Equal(0, new FileInfo(File + "-wal").Length);
     }
 
+    [Fact]
+    public void A_drop_forgets_the_events_the_writer_holds_back_and_those_on_their_way_but_not_the_later_ones()
+    {
+        long free = 0;
+        using var writer = new AnalyticsWriter(File, s_session, () => free);
+        writer.Submit(Batch(1, 10));
+        Assert.True(writer.WaitForSubmitted(Timeout.InfiniteTimeSpan));
+        writer.Submit(Batch(11, 10));
+
+        writer.DropWaiting();
+        writer.Submit(Batch(21, 5));
+        free = long.MaxValue;
+        writer.Submit(Batch(26, 5));
+        Assert.True(writer.WaitForSubmitted(Timeout.InfiniteTimeSpan));
+
+        Assert.Equal((10L, 0L), (writer.Written, writer.Unwritten));
+        Assert.Equal(Enumerable.Range(21, 10).Select(i => (object?)(long)i), AnalyticsStore.Read(File, "SELECT seq FROM events ORDER BY seq"));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
@@ -56,7 +77,7 @@ public sealed class AnalyticsFaultTests : IDisposable
         }
         else
         {
-            using (var writer = new AnalyticsWriter(File, new SessionInfo(default, "1", "test")))
+            using (var writer = new AnalyticsWriter(File, s_session))
                 writer.Submit(Batch(1, 2000));
             using (var stream = new FileStream(File, FileMode.Open))
                 stream.SetLength(stream.Length / 3);

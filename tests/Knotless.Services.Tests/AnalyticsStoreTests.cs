@@ -25,7 +25,7 @@ public sealed class AnalyticsStoreTests : IDisposable
         Analytics.NewProgressionEvent(ProgressionStatus.Complete, "doublereward", "video", "times", 8);
         Analytics.FlushAndWait();
 
-        Assert.Equal(["1"], m_store.Column("PRAGMA user_version").Select(Convert.ToString));
+        Assert.Equal([AnalyticsSchema.Version], m_store.Column("PRAGMA user_version").Select(Convert.ToInt32));
         Assert.Equal("wal", m_store.Column("PRAGMA journal_mode")[0]);
         Assert.Equal(
             [
@@ -180,7 +180,7 @@ public sealed class AnalyticsStoreTests : IDisposable
         var analytics = AnalyticsStore.Start(host);
         analytics.NewDesignEvent("homepage:shop");
         analytics.FlushAndWait();
-        Assert.True(host.Log.Contains("has schema version 99, newer than this game's 1", LogLevel.Error));
+        Assert.True(host.Log.Contains($"has schema version 99, newer than this game's {AnalyticsSchema.Version}", LogLevel.Error));
         Assert.Equal(1, m_store.Count());
     }
 }

@@ -3,7 +3,7 @@ using ScottPlot;
 
 namespace Knotless.Report;
 
-/// <summary>The funnel as a picture: sessions reaching each level as bars, the fail rate per level as a line on its own axis.</summary>
+/// <summary>The funnel as a picture: players reaching each level as bars, the fail rate per level as a line on its own axis.</summary>
 internal static class FunnelPlot
 {
     public const int Width = 1000;
@@ -31,10 +31,10 @@ internal static class FunnelPlot
         var plot = new Plot();
         plot.Title("Level funnel");
         plot.XLabel("Level");
-        plot.YLabel("Sessions reaching the level");
+        plot.YLabel("Players reaching the level");
 
         var bars = plot.Add.Bars(levels.Select(l => (double)l.Level).ToArray(), levels.Select(l => (double)l.Reached).ToArray());
-        bars.LegendText = "Sessions reaching";
+        bars.LegendText = "Players reaching";
         bars.Color = Colors.SteelBlue;
 
         var failRate = plot.Add.Scatter(levels.Select(l => (double)l.Level).ToArray(), levels.Select(l => l.FailRate * 100).ToArray());

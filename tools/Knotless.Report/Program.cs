@@ -1,6 +1,5 @@
-using System.CommandLine;
 using Knotless.Report;
 
-// Prints the operator's view of the analytics database: the level funnel, sessions, the A/B split,
-// ads by network and placement, and refused events.
-return ReportCommand.Create().Parse(args).Invoke();
+// The operator's view of the analytics of one or many players (the level funnel, sessions, the A/B
+// split, ads and refused events), and the export of their events as Parquet files.
+return await ReportCommand.Create().Parse(args).InvokeAsync();

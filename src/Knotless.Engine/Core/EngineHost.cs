@@ -24,6 +24,7 @@ public sealed partial class EngineHost : IDisposable
         Clock = options.Clock ?? new VirtualClock();
         Log = new EngineLog(options.DataFolder, options.ConsoleLog, Clock, options.FirstLogLine);
         Random = new GameRandom(options.Seed);
+        Ids = new UniqueIds(Clock, options.RandomBytes ?? new SeededRandomBytes(options.Seed));
         Time = new GameTime();
         Assets = new AssetStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log);
         Prefs = new PreferencesStore(options.DataFolder, Log, Clock);
@@ -55,6 +56,9 @@ public sealed partial class EngineHost : IDisposable
     public IClock Clock { get; }
     public EngineLog Log { get; }
     public GameRandom Random { get; }
+
+    /// <summary>Identifiers (UUIDs) from this host's clock and random source.</summary>
+    public UniqueIds Ids { get; }
     public GameTime Time { get; }
     public AssetStore Assets { get; }
     public PreferencesStore Prefs { get; }

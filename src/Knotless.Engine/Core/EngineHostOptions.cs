@@ -12,6 +12,9 @@ public sealed class EngineHostOptions
 
     public IClock? Clock { get; init; }
 
+    /// <summary>The randomness of identifiers; by default a generator seeded with <see cref="Seed"/>.</summary>
+    public IRandomBytes? RandomBytes { get; init; }
+
     /// <summary>The least level of log line that the console shows; null (the default) shows none.</summary>
     public LogLevel? ConsoleLog { get; init; }
 

@@ -7,7 +7,7 @@ namespace Knotless.Engine;
 /// and synced, since syncing the file alone does not record its new name. Windows offers no such
 /// call for a folder, so there it is skipped.
 /// </summary>
-static partial class FolderSync
+public static partial class FolderSync
 {
     const int ReadOnly = 0;
 

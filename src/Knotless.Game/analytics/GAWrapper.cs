@@ -6,7 +6,8 @@ namespace Knotless.Game.Analytics;
 
 /// <summary>
 /// The analytics wrapper: starts the analytics service, hosts the remote switches and the A/B split,
-/// times rewarded videos and sends the event catalogue (the other parts of this class). Without an
+/// times rewarded videos and sends the event catalogue (the other parts of this class). It tells the
+/// service whether the player shares play data, before any event and at every change. Without an
 /// analytics service every call does nothing.
 /// </summary>
 public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
@@ -29,6 +30,8 @@ public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
         if (Service is { } service)
         {
             service.Initialize(Setup);
+            service.SetSharing(SharePlayData.Value);
+            SharePlayData.onChanged += ApplySharing;
             service.RemoteConfigsUpdated += onCommandCenterUpdate;
         }
         onCommandCenterUpdate();
@@ -43,11 +46,18 @@ public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
         if (IsInstance)
         {
             if (Service is { } service)
+            {
                 service.RemoteConfigsUpdated -= onCommandCenterUpdate;
+                SharePlayData.onChanged -= ApplySharing;
+            }
             App.Info.PauseChanged -= OnApplicationPause;
         }
         base.OnDestroy();
     }
+
+    static BoolAttrValue SharePlayData => GGame.Game.Options.SharePlayData;
+
+    static void ApplySharing(bool share) => Service?.SetSharing(share);
 
     /// <summary>The remote configuration arrived or changed; the switches read it on demand, so only the log hears of it.</summary>
     public static void onCommandCenterUpdate()

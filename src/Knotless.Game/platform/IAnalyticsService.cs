@@ -9,6 +9,9 @@ public interface IAnalyticsService
 {
     void Initialize(AnalyticsSetup setup);
 
+    /// <summary>The player's consent: while false the service keeps nothing, and turning it off drops the events still waiting.</summary>
+    void SetSharing(bool share);
+
     /// <summary>Raised on the main thread when the remote configuration arrives or changes.</summary>
     event Action? RemoteConfigsUpdated;
 

@@ -7,7 +7,7 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The settings card: a large switch each, with an icon and a word, for sound, vibration, reduced
-/// motion, bold rope patterns and (with a window) full screen, and a close button.
+/// motion, bold rope patterns, (with a window) full screen and sharing play data, and a close button.
 /// </summary>
 public static class SettingUi
 {
@@ -15,6 +15,7 @@ public static class SettingUi
 
     const float RowHeight = 170f;
     const float FirstRow = -270f;
+    const float CardTop = 640f;
     const float CardWidth = 940f;
 
     /// <summary>Where each row's word begins, and the clear space it keeps before its switch.</summary>
@@ -30,8 +31,10 @@ public static class SettingUi
     static void Build(SceneObject root)
     {
         var window = PlatformServices.WindowMode;
-        int rows = window is null ? 4 : 5;
-        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, 80f), new Vector2(CardWidth, -FirstRow + rows * RowHeight));
+        int rows = window is null ? 5 : 6;
+        float height = -FirstRow + rows * RowHeight;
+        // The card grows downwards: its top, and the rows above the last, stay where they are.
+        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, CardTop - height / 2f), new Vector2(CardWidth, height));
         var screen = root.AddComponent<SettingScreen>();
         UiParts.CloseButton(card.Rect, screen.OnClickClose);
 
@@ -42,6 +45,7 @@ public static class SettingUi
         Option(card.Rect, "BoldPatterns", "\u25A6", "Bold patterns", 3, () => options.BoldRopePatterns.Value, on => options.BoldRopePatterns.Value = on);
         if (window is not null)
             Option(card.Rect, "FullScreen", "\u25A2", "Full screen", 4, () => window.IsFullScreen, _ => window.ToggleFullScreen());
+        Option(card.Rect, "SharePlayData", "\u2191", "Share anonymous\nplay data", rows - 1, () => options.SharePlayData.Value, on => options.SharePlayData.Value = on);
     }
 
     static void Option(RectTransform card, string name, string icon, string word, int row, Func<bool> get, Action<bool> set)

@@ -38,8 +38,45 @@ public sealed class ContactList
         }
     }
 
-    static bool Before(ParticleContact x, ParticleContact y) =>
+    internal static bool Before(ParticleContact x, ParticleContact y) =>
         x.ParticleA < y.ParticleA || (x.ParticleA == y.ParticleA && x.ParticleB < y.ParticleB);
+
+    /// <summary>
+    /// Becomes the contacts of <paramref name="few"/> and <paramref name="many"/>, each already ordered and
+    /// sharing none, in order: each of the few is placed by a search among the many, which are copied
+    /// in runs between them.
+    /// </summary>
+    internal void Merge(ContactList few, ContactList many)
+    {
+        Count = 0;
+        Growth.Fit(ref m_items, few.Count + many.Count);
+        int taken = 0;
+        foreach (var contact in few)
+        {
+            int upTo = many.FirstAfter(contact, taken);
+            Array.Copy(many.m_items, taken, m_items, Count, upTo - taken);
+            Count += upTo - taken;
+            taken = upTo;
+            m_items[Count++] = contact;
+        }
+        Array.Copy(many.m_items, taken, m_items, Count, many.Count - taken);
+        Count += many.Count - taken;
+    }
+
+    /// <summary>The place from <paramref name="from"/> on of the first contact that comes after <paramref name="contact"/>.</summary>
+    int FirstAfter(ParticleContact contact, int from)
+    {
+        int low = from, high = Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (Before(m_items[middle], contact))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
 
     internal void Add(ParticleContact contact)
     {

@@ -33,56 +33,72 @@ internal sealed class ParticleChunks
     public float[] Reaches = new float[256];
 
     Vector3[] m_laidOutAt = new Vector3[256];
-    int m_laidOutCount = -1;
+    bool m_laidOut;
 
     public int Count { get; private set; }
 
     /// <summary>True when the last <see cref="Build"/> laid the chunks out afresh: the pairs must be gathered again.</summary>
     public bool LaidOut { get; private set; }
 
-    /// <summary>The ropes changed other than by moving (particles added, removed or reordered, radii changed): lay out afresh.</summary>
-    public void Invalidate() => m_laidOutCount = -1;
+    /// <summary>
+    /// The ropes changed other than by moving (particles added, removed or reordered, radii changed), or
+    /// other ropes are stepped: lay out afresh.
+    /// </summary>
+    public void Invalidate() => m_laidOut = false;
 
     /// <summary>
-    /// Works out every particle's margin for the coming step: how far it may move (its speed, or its
-    /// pin's travel, plus gravity) on top of <paramref name="baseMargin"/>. Lays the ropes out in chunks
-    /// again unless the last layout still holds.
+    /// Works out the margins of the particles of <paramref name="bodies"/> for the coming step (see
+    /// <see cref="FindMargins"/>) and lays those ropes out in chunks again unless the last layout still holds.
     /// </summary>
     public void Build(ParticleArrays p, List<RopeBody> bodies, float dt, float gravity, float baseMargin)
     {
-        Growth.Fit(ref Margins, p.Count);
-        float fall = gravity * dt * dt;
-        for (int i = 0; i < p.Count; i++)
-            Margins[i] = baseMargin + 1.5f * (VectorMath.Length(p.Velocities[i]) * dt + fall);
         foreach (var body in bodies)
-        {
-            if (body.StartPin is { } start)
-                Margins[body.Start] = baseMargin + 1.5f * start.Travel;
-            if (body.EndPin is { } end)
-                Margins[body.EndIndex] = baseMargin + 1.5f * end.Travel;
-        }
-        LaidOut = !Holds(p);
+            FindMargins(p, body, dt, gravity, baseMargin);
+        LaidOut = !Holds(p, bodies);
         if (LaidOut)
             LayOut(p, bodies);
     }
 
     /// <summary>
-    /// True while every particle is still within its reach of when the chunks were laid out, less its
-    /// margin for the coming step (false for a particle that is not finite).
+    /// The margins of <paramref name="body"/>'s particles for the coming step: how far each may move (its
+    /// speed, or its pin's travel, plus gravity) on top of <paramref name="baseMargin"/>.
     /// </summary>
-    bool Holds(ParticleArrays p)
+    public void FindMargins(ParticleArrays p, RopeBody body, float dt, float gravity, float baseMargin)
     {
-        if (m_laidOutCount != p.Count)
+        Growth.Fit(ref Margins, p.Count);
+        float fall = Fall(dt, gravity);
+        for (int i = body.Start; i <= body.EndIndex; i++)
+            Margins[i] = Margin(baseMargin, VectorMath.Length(p.Velocities[i]) * dt + fall);
+        if (body.StartPin is { } start)
+            Margins[body.Start] = Margin(baseMargin, start.Travel);
+        if (body.EndPin is { } end)
+            Margins[body.EndIndex] = Margin(baseMargin, end.Travel);
+    }
+
+    /// <summary>The margin of a particle at rest, as <see cref="FindMargins"/> works it out.</summary>
+    public static float RestingMargin(float dt, float gravity, float baseMargin) => Margin(baseMargin, Fall(dt, gravity));
+
+    static float Fall(float dt, float gravity) => gravity * dt * dt;
+
+    static float Margin(float baseMargin, float travel) => baseMargin + 1.5f * travel;
+
+    /// <summary>
+    /// True while every particle of <paramref name="bodies"/> is still within its reach of when the chunks
+    /// were laid out, less its margin for the coming step (false for a particle that is not finite).
+    /// </summary>
+    bool Holds(ParticleArrays p, List<RopeBody> bodies)
+    {
+        if (!m_laidOut)
             return false;
-        var x = p.Positions.AsSpan(0, p.Count);
-        var at = m_laidOutAt.AsSpan(0, x.Length);
-        var margins = Margins.AsSpan(0, x.Length);
-        var reaches = Reaches.AsSpan(0, x.Length);
-        for (int i = 0; i < x.Length; i++)
+        var x = p.Positions;
+        foreach (var body in bodies)
         {
-            float left = reaches[i] - margins[i];
-            if (!(left >= 0f && VectorMath.DistanceSquared(x[i], at[i]) <= left * left))
-                return false;
+            for (int i = body.Start; i <= body.EndIndex; i++)
+            {
+                float left = Reaches[i] - Margins[i];
+                if (!(left >= 0f && VectorMath.DistanceSquared(x[i], m_laidOutAt[i]) <= left * left))
+                    return false;
+            }
         }
         return true;
     }
@@ -91,13 +107,15 @@ internal sealed class ParticleChunks
     {
         Growth.Fit(ref Reaches, p.Count);
         Growth.Fit(ref m_laidOutAt, p.Count);
-        for (int i = 0; i < p.Count; i++)
-            Reaches[i] = Margins[i] + SkinRadii * p.Radii[i];
-        Array.Copy(p.Positions, m_laidOutAt, p.Count);
-        m_laidOutCount = p.Count;
+        m_laidOut = true;
         Count = 0;
         foreach (var body in bodies)
         {
+            for (int i = body.Start; i <= body.EndIndex; i++)
+            {
+                Reaches[i] = Margins[i] + SkinRadii * p.Radii[i];
+                m_laidOutAt[i] = p.Positions[i];
+            }
             for (int first = body.Start; first <= body.EndIndex; first += Size)
                 Add(p, first, Math.Min(first + Size, body.EndIndex + 1));
         }

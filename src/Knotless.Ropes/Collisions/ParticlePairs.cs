@@ -27,6 +27,9 @@ internal sealed class ParticlePairs
     /// <summary>The pairs that may touch in the coming step, in the order they are projected.</summary>
     public ReadOnlySpan<IndexPair> Pairs => m_pairs.Items;
 
+    /// <summary>The places in <see cref="Pairs"/> of the pairs between different ropes.</summary>
+    public ReadOnlySpan<int> CrossRope => m_crossRope.AsSpan();
+
     /// <summary>
     /// Finds the pairs within reach of each other in the coming step (both radii plus both margins),
     /// from the near pairs, which are gathered again whenever the chunks were laid out afresh.

@@ -7,8 +7,8 @@ namespace Knotless.Ropes;
 /// Draws the rope on its object as a smooth tube: after each frame's updates the tube builder lays
 /// the tube through the particles and it is copied in place into <see cref="Target"/>'s dynamic mesh
 /// (in the target's own space), so the renderer only uploads changed vertices. Buffers are made once
-/// and replaced only if the rope grows past them. While the board sleeps nothing moves, so the tube
-/// laid once asleep stands (and is not uploaded again) until the board wakes or the target moves.
+/// and replaced only if the rope grows past them. While the rope sleeps it does not move, so the tube
+/// laid once asleep stands (and is not uploaded again) until the rope wakes or the target moves.
 /// </summary>
 public sealed class RopeTubeRenderer : Component
 {
@@ -40,14 +40,14 @@ public sealed class RopeTubeRenderer : Component
         var toLocal = target.Transform.WorldToLocal;
         if (Tube is null || Tube.MaxParticles < body.ParticleCount || mesh.VertexCount != m_vertices.Length)
             Allocate(mesh, Math.Max(2, body.ParticleCount));
-        else if (m_builtAsleep && solver.Asleep && toLocal == m_builtToLocal && Tube.TextureLength == TextureLength)
+        else if (m_builtAsleep && body.Asleep && toLocal == m_builtToLocal && Tube.TextureLength == TextureLength)
             return;
         Tube!.TextureLength = TextureLength;
         Tube.Build(body, solver.PrincipalRadii[body.Start].X);
         Copy(Tube, toLocal);
         mesh.MarkChanged();
         m_builtToLocal = toLocal;
-        m_builtAsleep = solver.Asleep;
+        m_builtAsleep = body.Asleep;
     }
 
     void Allocate(Mesh mesh, int particles)

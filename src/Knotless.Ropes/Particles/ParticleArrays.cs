@@ -31,6 +31,12 @@ internal sealed class ParticleArrays
     /// <summary>Inverse mass the solver uses: zero while the particle is pinned.</summary>
     public float[] Weights = [];
 
+    /// <summary>
+    /// Each particle's mean velocity over the last step it was stepped in (its travel over the step's
+    /// time), from which the sleep test reads how fast its speed changes; zero once its rope sleeps.
+    /// </summary>
+    public Vector3[] MeanVelocities = [];
+
     public ParticleOwner[] Owners = [];
 
     public int Count { get; private set; }
@@ -85,6 +91,7 @@ internal sealed class ParticleArrays
         Array.Resize(ref Previous, capacity);
         Array.Resize(ref Radii, capacity);
         Array.Resize(ref Weights, capacity);
+        Array.Resize(ref MeanVelocities, capacity);
         Array.Resize(ref Owners, capacity);
     }
 
@@ -115,6 +122,7 @@ internal sealed class ParticleArrays
                 11 => p.Previous,
                 12 => p.Radii,
                 13 => p.Weights,
+                14 => p.MeanVelocities,
                 _ => p.Owners,
             };
 
@@ -122,5 +130,5 @@ internal sealed class ParticleArrays
         }
     }
 
-    internal const int ArrayCount = 15;
+    internal const int ArrayCount = 16;
 }

@@ -13,15 +13,17 @@ namespace Knotless.Ropes;
 /// </remarks>
 internal static class ParticleIntegrator
 {
-    /// <summary>Applies gravity, damping and the speed cap, and moves every free particle by its velocity.</summary>
-    public static void Predict(ParticleArrays p, float h, Vector3 gravity, float damping, float maxTravel)
+    /// <summary>
+    /// Applies gravity, damping and the speed cap to the <paramref name="n"/> particles from
+    /// <paramref name="start"/> on, and moves every free one of them by its velocity.
+    /// </summary>
+    public static void Predict(ParticleArrays p, int start, int n, float h, Vector3 gravity, float damping, float maxTravel)
     {
-        int n = p.Count;
-        var x = p.Positions.AsSpan(0, n);
-        var v = p.Velocities.AsSpan(0, n);
-        var previous = p.Previous.AsSpan(0, n);
-        var w = p.Weights.AsSpan(0, n);
-        var radii = p.Radii.AsSpan(0, n);
+        var x = p.Positions.AsSpan(start, n);
+        var v = p.Velocities.AsSpan(start, n);
+        var previous = p.Previous.AsSpan(start, n);
+        var w = p.Weights.AsSpan(start, n);
+        var radii = p.Radii.AsSpan(start, n);
         var gravityStep = gravity * h;
         float capPerRadius = maxTravel / h;
         x.CopyTo(previous);
@@ -86,12 +88,12 @@ internal static class ParticleIntegrator
         Vector128.ConditionalSelect(free, position + velocity * h, position).StoreUnsafe(ref xs, (nuint)at);
     }
 
-    public static void UpdateVelocities(ParticleArrays p, float h)
+    /// <summary>The velocities of the <paramref name="n"/> particles from <paramref name="start"/> on, from their travel in the substep.</summary>
+    public static void UpdateVelocities(ParticleArrays p, int start, int n, float h)
     {
-        int n = p.Count;
-        var x = MemoryMarshal.Cast<Vector3, float>(p.Positions.AsSpan(0, n));
-        var v = MemoryMarshal.Cast<Vector3, float>(p.Velocities.AsSpan(0, n));
-        var previous = MemoryMarshal.Cast<Vector3, float>(p.Previous.AsSpan(0, n));
+        var x = MemoryMarshal.Cast<Vector3, float>(p.Positions.AsSpan(start, n));
+        var v = MemoryMarshal.Cast<Vector3, float>(p.Velocities.AsSpan(start, n));
+        var previous = MemoryMarshal.Cast<Vector3, float>(p.Previous.AsSpan(start, n));
         float inverse = 1f / h;
         var scale = Vector128.Create(inverse);
         int f = 0;

@@ -25,7 +25,7 @@ internal static class RopeLengthChanger
         for (float left = first; left > spacing + hair && feeds <= RopeSolver.MaxParticles; left -= spacing)
             feeds++;
         solver.CheckRoom(feeds, body, length);
-        solver.Wake();
+        solver.Wake(body);
         for (; feeds > 0; feeds--)
         {
             FeedParticle(solver, body, first, spacing);

@@ -77,7 +77,7 @@ public sealed partial class RopeSolver
             p.Positions[body.EndIndex] = p.Previous[body.EndIndex] = end.To;
         }
         UpdateWeights(body);
-        Wake();
+        Wake(body);
     }
 
     /// <summary>The solver's inverse masses for the body: the particles' own, zero where an end is pinned.</summary>
@@ -155,6 +155,7 @@ public sealed partial class RopeSolver
         for (int b = Math.Max(0, fromBody); b < m_bodies.Count; b++)
         {
             var body = m_bodies[b];
+            body.Slot = b;
             for (int k = 0; k < body.ParticleCount; k++)
                 owners[body.Start + k] = new ParticleOwner(body, k);
         }

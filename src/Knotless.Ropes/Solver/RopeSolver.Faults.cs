@@ -11,12 +11,8 @@ public sealed partial class RopeSolver
 {
     Vector3[] m_goodPositions = [];
     Vector3[] m_goodVelocities = [];
-    Vector3[] m_stepVelocities = [];
-    // Scratch: how each particle's mean velocity changed over the last step.
+    // Scratch: how each particle of a rope's mean velocity changed over the last step.
     Vector3[] m_stepChanges = [];
-
-    // False until a step has run since the ropes last changed: until then the last step's velocities name other particles.
-    bool m_stepVelocitiesKnown;
 
     /// <summary>Throws when <paramref name="more"/> particles for <paramref name="change"/> would take the solver past <see cref="MaxParticles"/>.</summary>
     internal void CheckRoom(int more, string change)
@@ -33,33 +29,37 @@ public sealed partial class RopeSolver
             CheckRoom(more, $"making {body} {length} long");
     }
 
-    /// <summary>Remembers every particle's position and velocity before a step (finite: the last step's end was checked).</summary>
+    /// <summary>Remembers every awake particle's position and velocity before a step (finite: the last step's end was checked).</summary>
     void KeepGoodState()
     {
         int n = m_particles.Count;
         Growth.Fit(ref m_goodPositions, n);
         Growth.Fit(ref m_goodVelocities, n);
-        Array.Copy(m_particles.Positions, m_goodPositions, n);
-        Array.Copy(m_particles.Velocities, m_goodVelocities, n);
+        foreach (var (start, count) in m_sleep.Runs)
+        {
+            Array.Copy(m_particles.Positions, start, m_goodPositions, start, count);
+            Array.Copy(m_particles.Velocities, start, m_goodVelocities, start, count);
+        }
     }
 
     /// <summary>
-    /// The fastest change of any particle's velocity from the last step to the one just run, which lasted
-    /// <paramref name="seconds"/> of rope time; infinite for the first step after the ropes changed.
+    /// The fastest change of any of <paramref name="body"/>'s particles' velocity from the last step to the
+    /// one just run, which lasted <paramref name="seconds"/> of rope time; infinite for the first step after
+    /// the rope changed.
     /// </summary>
     /// <remarks>
     /// The velocities compared are each step's mean, its travel over its time: a substep's velocity
     /// carries the rounding of the positions divided by the substep's length, and with the many short
     /// substeps of a fine or long rope that noise alone would keep a resting board awake.
     /// </remarks>
-    float MaxAcceleration(float seconds)
+    float Acceleration(RopeBody body, float seconds)
     {
-        var x = Positions;
-        var start = m_goodPositions.AsSpan(0, x.Length);
-        Growth.Fit(ref m_stepVelocities, x.Length);
-        Growth.Fit(ref m_stepChanges, x.Length);
-        var before = m_stepVelocities.AsSpan(0, x.Length);
-        var changes = m_stepChanges.AsSpan(0, x.Length);
+        int n = body.ParticleCount;
+        var x = Positions.Slice(body.Start, n);
+        var start = m_goodPositions.AsSpan(body.Start, n);
+        var before = m_particles.MeanVelocities.AsSpan(body.Start, n);
+        Growth.Fit(ref m_stepChanges, n);
+        var changes = m_stepChanges.AsSpan(0, n);
         float inverse = 1f / seconds;
         for (int i = 0; i < x.Length; i++)
         {
@@ -67,24 +67,24 @@ public sealed partial class RopeSolver
             changes[i] = mean - before[i];
             before[i] = mean;
         }
-        bool known = m_stepVelocitiesKnown;
-        m_stepVelocitiesKnown = true;
+        bool known = body.MeanVelocitiesKnown;
+        body.MeanVelocitiesKnown = true;
         return known ? MathF.Sqrt(VectorMath.LargestLengthSquared(changes)) * inverse : float.PositiveInfinity;
     }
 
     /// <summary>
-    /// Puts every rope with a particle that is not finite back where it was before the step, logging it
-    /// once for each rope; the fastest speed afterwards.
+    /// Puts every awake rope with a particle that is not finite back where it was before the step, logging
+    /// it once for each rope.
     /// </summary>
     /// <remarks>
     /// The particle count and order stay as they are, so the step's collision pairs and contacts still
     /// name the right particles. A rope whose own input keeps it failing stays where it was, and the
     /// others go on.
     /// </remarks>
-    float RestoreFaultyRopes()
+    void RestoreFaultyRopes()
     {
         var p = m_particles;
-        foreach (var body in m_bodies)
+        foreach (var body in m_sleep.Awake)
         {
             if (IsFinite(body))
                 continue;
@@ -96,7 +96,6 @@ public sealed partial class RopeSolver
             body.FaultLogged = true;
             LogError($"{body} went non-finite in a rope step (a position or speed is not a number) and was put back where it was before the step");
         }
-        return MaxSpeed();
     }
 
     bool IsFinite(RopeBody body)

@@ -7,7 +7,7 @@ public sealed partial class RopeSolver
 {
     /// <summary>
     /// Debug builds only: throws when an invariant is broken (table sizes, the particle-to-body table,
-    /// finite state, constraint and pin indices, solver weights).
+    /// finite state, constraint and pin indices, solver weights, sleeping ropes at rest).
     /// </summary>
     [Conditional("DEBUG")]
     public void Validate()
@@ -18,11 +18,12 @@ public sealed partial class RopeSolver
         foreach (var array in p.All())
             Check(array.Length == capacity, "per-particle arrays differ in length");
 
-        int expectedStart = 0;
+        int expectedStart = 0, expectedSlot = 0;
         foreach (var body in m_bodies)
         {
             Check(ReferenceEquals(body.Solver, this), $"{body} belongs to another solver");
             Check(body.Start == expectedStart, $"{body} starts at {body.Start}, not {expectedStart}");
+            Check(body.Slot == expectedSlot++, $"{body} is not recorded at its place among the ropes");
             Check(body.ParticleCount >= 2, $"{body} has fewer than 2 particles");
             Check(body.SegmentRest.Length >= body.ParticleCount && body.Reach.Length >= body.ParticleCount
                 && body.BendRest.Length >= body.ParticleCount, $"{body}'s constraint tables are too small");
@@ -30,6 +31,7 @@ public sealed partial class RopeSolver
             {
                 int i = body.Start + k;
                 Check(p.Owners[i] == new ParticleOwner(body, k), $"particle {i} is not recorded as {body}'s particle {k}");
+                Check(!body.Asleep || p.Velocities[i] == Vector3.Zero, $"{body} sleeps, yet its particle {k} moves");
                 bool pinned = (k == 0 && body.StartPin is not null) || (k == body.ParticleCount - 1 && body.EndPin is not null);
                 Check(p.Weights[i] == (pinned ? 0f : p.InvMasses[i]), $"particle {i} has the wrong solver weight");
                 Check(p.Radii[i] == p.PrincipalRadii[i].X && p.Radii[i] > 0f, $"particle {i} has a bad radius");

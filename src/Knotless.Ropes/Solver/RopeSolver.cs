@@ -9,6 +9,8 @@ namespace Knotless.Ropes;
 /// the ropes settle faster, once per normal step's worth of substeps),
 /// runs the substeps (predict, pins, collisions, bending, links, velocities and friction; the tethers
 /// in the last one) and then raises <see cref="Collision"/> with the contacts between different ropes.
+/// Only the ropes that are awake are stepped (see <see cref="RopeSleep"/>): a rope at rest that touches
+/// no moving rope sleeps and costs nothing until something wakes it.
 /// Every pass keeps to one rope at a time or to pairs that touch, so that a rope that goes wrong cannot
 /// spread its fault, and a rope found non-finite after a step is put back as it was before it.
 /// </summary>
@@ -23,8 +25,12 @@ public sealed partial class RopeSolver : IPhysicsSystem
     readonly ChainSolve m_chainSolve = new();
     readonly RopeBending m_bending = new();
     readonly ContactList m_contacts = new();
+    // The awake ropes' contacts of the last step, which the sleeping ropes' join in the report.
+    readonly ContactList m_awakeContacts = new();
     readonly RopeTouches m_touches = new();
+    readonly RopeTouches m_awakeTouches = new();
     readonly SettlePhase m_settle = new();
+    readonly RopeSleep m_sleep = new();
     bool m_tablesStale = true;
     // Set for a step in which some rope is carried fast (see ChainSolve.CarriedFast).
     bool m_carriedFast;
@@ -103,7 +109,10 @@ public sealed partial class RopeSolver : IPhysicsSystem
         ShiftStarts(index, -body.ParticleCount);
         UpdateOwners(index);
         body.Solver = null;
-        Wake();
+        // Whatever lay on the rope falls; its kept contacts go with it.
+        body.Asleep = false;
+        foreach (var other in m_bodies)
+            Wake(other);
     }
 
     /// <summary>
@@ -123,8 +132,19 @@ public sealed partial class RopeSolver : IPhysicsSystem
 
     void IPhysicsSystem.PhysicsStep(float dt) => Step(dt);
 
-    /// <summary>True while the board sleeps: every rope is at rest and stays put until a pin moves or a rope changes.</summary>
-    public bool Asleep => m_settle.Asleep;
+    /// <summary>True while every rope sleeps (see <see cref="RopeBody.Asleep"/>).</summary>
+    public bool Asleep
+    {
+        get
+        {
+            foreach (var body in m_bodies)
+            {
+                if (!body.Asleep)
+                    return false;
+            }
+            return true;
+        }
+    }
 
     /// <summary>
     /// Advances every rope by <paramref name="dt"/> seconds (faster while they settle, see
@@ -138,15 +158,34 @@ public sealed partial class RopeSolver : IPhysicsSystem
             return;
         var settings = Settings;
         SamplePins();
-        float settling = m_settle.Begin(m_bodies, dt, settings);
-        if (!m_settle.Asleep)
-        {
+        WakeRopes(dt);
+        float settling = m_settle.Begin(m_sleep.Awake, dt, settings);
+        if (m_sleep.Awake.Count > 0)
             Advance(dt, settling);
-            m_touches.Read(m_contacts, ParticleToActor, settings.TouchDistance);
-        }
-        // Asleep, nothing moved: the last step's contacts still hold.
+        // Every rope asleep, nothing moved: the last step's contacts still hold.
         Collision?.Invoke(this, m_contacts);
     }
+
+    /// <summary>
+    /// Wakes the ropes whose ends move in this step of <paramref name="dt"/> seconds, and the sleeping ropes
+    /// within reach of an awake one, and lists the awake ropes again when that changed them.
+    /// </summary>
+    void WakeRopes(float dt)
+    {
+        foreach (var body in m_bodies)
+        {
+            if (body.Carried)
+                m_sleep.Wake(body);
+        }
+        m_tablesStale |= m_sleep.Refresh(m_bodies, force: m_tablesStale);
+        var settings = Settings;
+        if (settings.Collisions)
+            m_sleep.WakeNear(m_bodies, m_particles, m_chunks, dt, settings.Gravity.Length(), BaseMargin);
+        m_tablesStale |= m_sleep.Refresh(m_bodies, force: false);
+    }
+
+    /// <summary>Each particle's share of the margin within which a pair is gathered: a pair's margin is the sum of its two particles'.</summary>
+    float BaseMargin => 0.5f * MathF.Max(Settings.CollisionMargin, Settings.ContactReportMargin);
 
     /// <summary>
     /// One step of <paramref name="dt"/> seconds: the usual substeps (more for ropes that need them, see <see cref="SubstepCount"/>), and while the ropes settle up to
@@ -156,8 +195,9 @@ public sealed partial class RopeSolver : IPhysicsSystem
     void Advance(float dt, float settling)
     {
         var settings = Settings;
+        var awake = m_sleep.Awake;
         MeasureWaves();
-        int normal = SubstepCount.For(m_bodies, dt, settings, m_logTooFewSubsteps);
+        int normal = SubstepCount.For(awake, dt, settings, m_logTooFewSubsteps);
         float timeScale = 1f + (MathF.Max(1f, settings.SettleTimeScale) - 1f) * settling;
         int substeps = Math.Max(normal, (int)MathF.Round(normal * timeScale));
         m_carriedFast = MarkCarriedFast(dt, substeps);
@@ -173,28 +213,74 @@ public sealed partial class RopeSolver : IPhysicsSystem
                 GatherCollisions(h * Math.Min(normal, substeps - s));
             Substep(h, s, substeps, collide);
         }
-        // The fastest speed is needed anyway, and it is not finite whenever some particle went wrong.
-        float fastest = MaxSpeed();
-        if (!float.IsFinite(fastest))
+        // The fastest speed is not finite whenever some particle went wrong.
+        if (!float.IsFinite(FastestAwake()))
         {
-            fastest = RestoreFaultyRopes();
+            RestoreFaultyRopes();
             // A later batch's pairs were gathered from the rope gone wrong: the report needs those of the rope put back.
             if (collide && substeps > normal)
                 GatherCollisions(0f);
         }
         if (collide)
-            m_pairs.Report(m_particles, settings.ContactReportMargin, m_contacts);
+            m_pairs.Report(m_particles, settings.ContactReportMargin, m_awakeContacts);
         else
-            m_contacts.Clear();
-        if (m_settle.End(fastest, MaxAcceleration(h * substeps), settings))
-            Array.Clear(m_particles.Velocities);
+            m_awakeContacts.Clear();
+        ReportContacts();
+        CountStillSteps(dt, h * substeps);
+        m_tablesStale |= m_sleep.Rest(m_bodies, m_particles, collide ? m_pairs : null, m_awakeContacts, settings.RestSteps);
+        if (m_sleep.Awake.Count == 0)
+            m_settle.Rested();
+    }
+
+    /// <summary>The step's contacts and touches: those of the awake ropes and those the sleeping ropes keep.</summary>
+    void ReportContacts()
+    {
+        var owners = ParticleToActor;
+        float touchDistance = Settings.TouchDistance;
+        var sleeping = m_sleep.Contacts;
+        sleeping.Refresh(owners, touchDistance);
+        m_contacts.Merge(m_awakeContacts, sleeping.Report);
+        m_awakeTouches.Read(m_awakeContacts, owners, touchDistance);
+        m_touches.Merge(m_awakeTouches, sleeping.Touches);
+    }
+
+    /// <summary>The fastest awake particle's speed after the step.</summary>
+    float FastestAwake()
+    {
+        float fastest = 0f;
+        foreach (var (start, count) in m_sleep.Runs)
+            fastest = MathF.Max(fastest, VectorMath.LargestLengthSquared(Velocities.Slice(start, count)));
+        return MathF.Sqrt(fastest);
+    }
+
+    /// <summary>
+    /// Counts for each awake rope the steps in a row in which it stayed slower than the sleep speed and
+    /// its speeds changed more slowly than its sleep acceleration, in a step of <paramref name="dt"/> seconds
+    /// that lasted <paramref name="seconds"/> of rope time.
+    /// </summary>
+    /// <remarks>
+    /// A rope whose wobbles run faster than the usual substeps allow (a fine, long or taut one) sways
+    /// faster too, so the same sway turns with an acceleration greater by about the substeps it needs;
+    /// its many substeps' rounding also shakes it by about that much more. Its sleep acceleration grows alike.
+    /// </remarks>
+    void CountStillSteps(float dt, float seconds)
+    {
+        var settings = Settings;
+        float usual = Math.Max(1, settings.Substeps);
+        foreach (var body in m_sleep.Awake)
+        {
+            float speed = MathF.Sqrt(VectorMath.LargestLengthSquared(Velocities.Slice(body.Start, body.ParticleCount)));
+            float allowed = settings.SleepAcceleration * MathF.Max(1f, SubstepCount.ForWaves(body, dt, settings) / usual);
+            bool still = speed < settings.SleepSpeed && Acceleration(body, seconds) < allowed;
+            body.StillSteps = still ? body.StillSteps + 1 : 0;
+        }
     }
 
     /// <summary>Marks the ropes carried fast in this step; true when there are any.</summary>
     bool MarkCarriedFast(float dt, int substeps)
     {
         bool any = false;
-        foreach (var body in m_bodies)
+        foreach (var body in m_sleep.Awake)
         {
             body.CarriedFast = ChainSolve.CarriedFast(body, Velocities, dt, substeps);
             any |= body.CarriedFast;
@@ -203,41 +289,48 @@ public sealed partial class RopeSolver : IPhysicsSystem
     }
 
     /// <summary>
-    /// The links' and bends' tables follow the ropes' lengths and pins, which change only between steps
-    /// (and then <see cref="Wake"/> is called), and the substep length.
+    /// The links' and bends' tables follow the awake ropes, their lengths and pins, which change only
+    /// between steps (and then <see cref="Wake"/> is called) or as ropes fall asleep, and the substep length.
     /// </summary>
     void BuildTables(float bendAlphaTilde)
     {
         if (!m_tablesStale && bendAlphaTilde == m_tablesBendAlphaTilde)
             return;
-        m_lanes.Build(m_bodies, m_particles.Weights.AsSpan(0, m_particles.Count));
-        m_chainSolve.Build(m_lanes, m_bodies);
-        m_bending.Build(m_lanes, m_bodies, bendAlphaTilde);
+        var awake = m_sleep.Awake;
+        m_lanes.Build(awake, m_particles.Weights.AsSpan(0, m_particles.Count));
+        m_chainSolve.Build(m_lanes, awake);
+        m_bending.Build(m_lanes, awake, bendAlphaTilde);
         m_chunks.Invalidate();
         m_tablesStale = false;
         m_tablesBendAlphaTilde = bendAlphaTilde;
     }
 
     /// <summary>
-    /// Each rope's wave speed follows its pins and length: it is measured again for every rope once they
-    /// change (the tables are stale then) and for the carried ropes in every step.
+    /// Each rope's wave speed follows its pins and length: it is measured again for every awake rope once
+    /// the ropes change (the tables are stale then) and for the carried ropes in every step.
     /// </summary>
     void MeasureWaves()
     {
         var gravity = Settings.Gravity;
-        foreach (var body in m_bodies)
+        foreach (var body in m_sleep.Awake)
         {
             if (m_tablesStale || body.Carried)
                 body.WaveLinksPerSecond = RopeWaves.LinksPerSecond(body, gravity);
         }
     }
 
-    /// <summary>Called whenever the ropes change other than by stepping: a sleeping board wakes, and the tables are laid out again.</summary>
-    internal void Wake()
+    /// <summary>
+    /// Called whenever <paramref name="body"/> changes other than by stepping: it wakes, the ropes go back
+    /// to the natural pace, and the tables are laid out again.
+    /// </summary>
+    internal void Wake(RopeBody body)
     {
-        m_settle.Wake();
+        m_sleep.Wake(body);
+        body.MeanVelocitiesKnown = false;
+        m_settle.Restart();
         m_tablesStale = true;
-        m_stepVelocitiesKnown = false;
+        // Particles may have moved to other solver indices.
+        m_sleep.Contacts.Invalidate();
     }
 
     void SamplePins()
@@ -255,9 +348,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     void GatherCollisions(float dt)
     {
         var settings = Settings;
-        // A pair's margin is the sum of its two particles' margins, so each carries half of it.
-        m_chunks.Build(m_particles, m_bodies, dt, settings.Gravity.Length(),
-            0.5f * MathF.Max(settings.CollisionMargin, settings.ContactReportMargin));
+        m_chunks.Build(m_particles, m_sleep.Awake, dt, settings.Gravity.Length(), BaseMargin);
         m_pairs.Gather(m_particles, m_chunks, settings.SelfCollisionSkip);
         m_statics.Gather(m_particles, m_chunks, Colliders);
     }
@@ -271,7 +362,11 @@ public sealed partial class RopeSolver : IPhysicsSystem
     {
         var settings = Settings;
         var p = m_particles;
-        ParticleIntegrator.Predict(p, h, settings.Gravity, MathF.Max(0f, 1f - settings.Damping * h), settings.MaxTravelPerSubstep);
+        var runs = m_sleep.Runs;
+        var awake = m_sleep.Awake;
+        float damping = MathF.Max(0f, 1f - settings.Damping * h);
+        foreach (var (start, count) in runs)
+            ParticleIntegrator.Predict(p, start, count, h, settings.Gravity, damping, settings.MaxTravelPerSubstep);
         PlacePins((index + 1) / (float)substeps);
         if (collide)
         {
@@ -282,13 +377,14 @@ public sealed partial class RopeSolver : IPhysicsSystem
         m_bending.Apply(m_lanes);
         m_chainSolve.Solve(m_lanes);
         if (m_carriedFast)
-            m_chainSolve.SolveCarried(m_lanes, m_bodies);
+            m_chainSolve.SolveCarried(m_lanes, awake);
         m_lanes.Store(p.Positions.AsSpan(0, p.Count));
-        PinFollowing.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
+        PinFollowing.Apply(awake, p.Positions.AsSpan(0, p.Count), p.Weights);
         // The links come out exact to first order; once per step the tethers catch what is left.
         if (index == substeps - 1)
-            RopeTethers.Apply(m_bodies, p.Positions.AsSpan(0, p.Count), p.Weights);
-        ParticleIntegrator.UpdateVelocities(p, h);
+            RopeTethers.Apply(awake, p.Positions.AsSpan(0, p.Count), p.Weights);
+        foreach (var (start, count) in runs)
+            ParticleIntegrator.UpdateVelocities(p, start, count, h);
         if (collide)
         {
             m_statics.ApplyFriction(p, Colliders, settings.Friction, h);
@@ -299,7 +395,7 @@ public sealed partial class RopeSolver : IPhysicsSystem
     void PlacePins(float fraction)
     {
         var x = m_particles.Positions;
-        foreach (var body in m_bodies)
+        foreach (var body in m_sleep.Awake)
         {
             if (body.StartPin is { } start)
                 x[body.Start] = start.At(fraction);

@@ -40,28 +40,30 @@ public sealed class RopeSolverSettings
     public float Damping { get; set; } = 5f;
 
     /// <summary>
-    /// When every particle has stayed slower than this for <see cref="RestSteps"/> steps the board sleeps,
-    /// so resting ropes stay still. One rope radius a second: a thousandth of a unit per step, far below
-    /// what the eye sees, and slow enough that a rope is within a fraction of its radius of its lie.
+    /// When every particle of a rope, and of the ropes within reach of it, has stayed slower than this for
+    /// <see cref="RestSteps"/> steps they sleep, so resting ropes stay still. One rope radius a second: a
+    /// thousandth of a unit per step, far below what the eye sees, and slow enough that a rope is within a
+    /// fraction of its radius of its lie.
     /// </summary>
     public float SleepSpeed { get; set; } = 0.05f;
 
     /// <summary>
-    /// The board sleeps only while no particle's speed changes faster than this either (units per second
+    /// A rope sleeps only while no particle's speed changes faster than this either (units per second
     /// per second): at a swing's turning point a rope is slow but still on its way back, and its pull
-    /// shows as acceleration.
+    /// shows as acceleration. The last slow sway of a board rope hanging from its hook turns at about
+    /// twice this, a tenth of a percent of its length away from its catenary.
     /// </summary>
-    public float SleepAcceleration { get; set; } = 0.02f;
+    public float SleepAcceleration { get; set; } = 0.008f;
 
-    /// <summary>Steps every particle must stay slower than <see cref="SleepSpeed"/> and <see cref="SleepAcceleration"/> before the board sleeps (0: never).</summary>
+    /// <summary>Steps a rope must stay slower than <see cref="SleepSpeed"/> and <see cref="SleepAcceleration"/> before it sleeps (0: never).</summary>
     public int RestSteps { get; set; } = 3;
 
     /// <summary>
-    /// How many times faster than real time the ropes run once the pins have stopped after a move and every rope is held at
-    /// both ends (see <see cref="SettlePhase"/>): after a move they settle into the same lie within half a
-    /// second instead of one and a half to two. 1 keeps the natural pace throughout.
+    /// How many times faster than real time the moving ropes run once the pins have stopped after a move and
+    /// each of them is held at both ends (see <see cref="SettlePhase"/>): after a move they settle into the
+    /// same lie within half a second instead of two or more. 1 keeps the natural pace throughout.
     /// </summary>
-    public float SettleTimeScale { get; set; } = 7f;
+    public float SettleTimeScale { get; set; } = 8f;
 
     /// <summary>Time over which the faster pace eases in after the last pin stopped, so a set-down end does not jerk the rope.</summary>
     public float SettleRampSeconds { get; set; } = 0.1f;

@@ -27,7 +27,7 @@ internal static class SubstepCount
         {
             if (settings.WaveLinksPerSubstep > 0f)
             {
-                float waves = body.WaveLinksPerSecond * dt / settings.WaveLinksPerSubstep;
+                float waves = ForWaves(body, dt, settings);
                 // A rope pulled taut by hand for a moment is not worth a log line; one left like that is.
                 if (waves > most && !body.Carried)
                     beyond(body, (int)MathF.Min(int.MaxValue, MathF.Ceiling(waves)));
@@ -38,6 +38,10 @@ internal static class SubstepCount
         }
         return (int)MathF.Ceiling(needed);
     }
+
+    /// <summary>The substeps <paramref name="body"/>'s wobbles ask for in a step of <paramref name="dt"/> seconds (0 with the wave rule off).</summary>
+    public static float ForWaves(RopeBody body, float dt, RopeSolverSettings settings) =>
+        settings.WaveLinksPerSubstep > 0f ? body.WaveLinksPerSecond * dt / settings.WaveLinksPerSubstep : 0f;
 
     /// <summary>
     /// The substeps for the rope's carried ends to travel at most <paramref name="allowed"/> per substep.

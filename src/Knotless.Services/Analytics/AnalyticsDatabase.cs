@@ -22,7 +22,7 @@ public sealed class AnalyticsDatabase : IDisposable
     [
         "session_id", "seq", "time_utc", "kind", "event_id", "status", "part1", "part2", "part3", "score",
         "flow", "currency", "amount", "item_type", "item_id", "ad_action", "ad_type", "ad_sdk", "ad_placement",
-        "duration_ms", "dimension01", "rejected",
+        "duration_ms", "dimension01", "rejected", "uuid",
     ];
 
     /// <summary>Opens (or creates) the file and starts a session; throws <see cref="SqliteException"/> or <see cref="InvalidDataException"/>.</summary>
@@ -109,7 +109,7 @@ public sealed class AnalyticsDatabase : IDisposable
             e.Kind == EventKind.Resource ? Names.Of(e.Flow) : null, e.Currency,
             e.Kind == EventKind.Resource ? e.Amount : null, e.ItemType, e.ItemId,
             e.Kind == EventKind.Ad ? Names.Of(e.AdAction) : null, e.Kind == EventKind.Ad ? Names.Of(e.AdType) : null,
-            e.AdSdk, e.AdPlacement, e.DurationMilliseconds, e.Dimension01, e.Rejected,
+            e.AdSdk, e.AdPlacement, e.DurationMilliseconds, e.Dimension01, e.Rejected, e.Uuid.ToString(),
         ];
         for (int i = 0; i < values.Length; i++)
             m_columns[i].Value = values[i] ?? DBNull.Value;
@@ -132,14 +132,27 @@ public sealed class AnalyticsDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Records the session. Sessions from before install ids were kept belong to this install: the
+    /// file lives in its data folder.
+    /// </summary>
     long StartSession(SessionInfo session)
     {
+        using var transaction = m_connection.BeginTransaction();
         using var command = m_connection.CreateCommand();
-        command.CommandText = "INSERT INTO sessions (started_utc, app_version, platform) VALUES ($started, $version, $platform) RETURNING id;";
+        command.Transaction = transaction;
+        command.CommandText = """
+            UPDATE sessions SET install_id = $install WHERE install_id IS NULL;
+            INSERT INTO sessions (started_utc, app_version, platform, uuid, install_id) VALUES ($started, $version, $platform, $uuid, $install) RETURNING id;
+            """;
         command.Parameters.AddWithValue("$started", TimeText(session.StartedUtc));
         command.Parameters.AddWithValue("$version", session.AppVersion);
         command.Parameters.AddWithValue("$platform", session.Platform);
-        return (long)command.ExecuteScalar()!;
+        command.Parameters.AddWithValue("$uuid", session.Id.ToString());
+        command.Parameters.AddWithValue("$install", session.InstallId);
+        long id = (long)command.ExecuteScalar()!;
+        transaction.Commit();
+        return id;
     }
 
     static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

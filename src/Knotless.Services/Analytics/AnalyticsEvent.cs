@@ -4,11 +4,15 @@ namespace Knotless.Services;
 
 /// <summary>
 /// One event as the analytics stand-in queues it: a value, so that queueing allocates nothing. The
-/// main thread fills in the sequence, time, dimension and, for a rejected event, the reason.
+/// main thread fills in the id, sequence, time, dimension and, for a rejected event, the reason.
 /// </summary>
 public readonly record struct AnalyticsEvent
 {
     public EventKind Kind { get; init; }
+
+    /// <summary>The event's own id, time-ordered (UUID version 7): unique across every install.</summary>
+    public Guid Uuid { get; init; }
+
     public long Sequence { get; init; }
     public DateTime TimeUtc { get; init; }
 

@@ -10,7 +10,8 @@ namespace Knotless.Services;
 /// one, up to <see cref="MaxUnwritten"/> events; beyond that the oldest are dropped. The saved game
 /// comes first: nothing is written while the disk has less than <see cref="ReserveBytes"/> free
 /// beyond what a batch may take. A damaged database is set aside and a fresh one started. Its
-/// problems are queued for the main thread to log.
+/// problems are queued for the main thread to log. <see cref="DropWaiting"/> forgets every event handed
+/// over and not yet written.
 /// </summary>
 public sealed class AnalyticsWriter : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class AnalyticsWriter : IDisposable
     readonly string? m_file;
     readonly SessionInfo m_session;
     readonly Func<long?> m_freeBytes;
-    readonly BlockingCollection<List<AnalyticsEvent>> m_batches = [];
+    readonly BlockingCollection<(List<AnalyticsEvent> Events, long Drops)> m_batches = [];
     readonly ConcurrentQueue<List<AnalyticsEvent>> m_spares = new();
     readonly ConcurrentQueue<string> m_problems = new();
     readonly List<AnalyticsEvent> m_unwritten = [];
@@ -37,6 +38,8 @@ public sealed class AnalyticsWriter : IDisposable
     long m_waitingFor;
     long m_submittedEvents;
     long m_droppedEvents;
+    long m_drops;
+    long m_unwrittenDrops;
     readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
     long m_written;
     AnalyticsDatabase? m_database;
@@ -64,8 +67,11 @@ public sealed class AnalyticsWriter : IDisposable
     {
         Interlocked.Add(ref m_submittedEvents, batch.Count);
         Interlocked.Increment(ref m_submitted);
-        m_batches.Add(batch);
+        m_batches.Add((batch, Interlocked.Read(ref m_drops)));
     }
+
+    /// <summary>Drops every event handed over so far that is not in the database yet: those the writer still holds, and the batches on their way to it.</summary>
+    public void DropWaiting() => Interlocked.Increment(ref m_drops);
 
     /// <summary>An emptied list to fill again, when the writer has one.</summary>
     public bool TryTakeSpare(out List<AnalyticsEvent> list) => m_spares.TryDequeue(out list!);
@@ -87,9 +93,9 @@ public sealed class AnalyticsWriter : IDisposable
 
     void Run()
     {
-        foreach (var batch in m_batches.GetConsumingEnumerable())
+        foreach (var (batch, drops) in m_batches.GetConsumingEnumerable())
         {
-            Write(batch);
+            Write(batch, drops);
             batch.Clear();
             m_spares.Enqueue(batch);
             lock (m_progress)
@@ -102,8 +108,22 @@ public sealed class AnalyticsWriter : IDisposable
         m_database?.Dispose();
     }
 
-    void Write(List<AnalyticsEvent> batch)
+    void Write(List<AnalyticsEvent> batch, long drops)
     {
+        // Each batch carries the count of drops asked for before it was handed over: a batch, or the
+        // events held back, from before a later drop are not written.
+        long current = Interlocked.Read(ref m_drops);
+        if (m_unwrittenDrops < current)
+        {
+            Drop(m_unwritten.Count);
+            m_unwritten.Clear();
+            m_unwrittenDrops = current;
+        }
+        if (drops < current)
+        {
+            Drop(batch.Count);
+            return;
+        }
         m_unwritten.AddRange(batch);
         if (m_file is not null && !IsDiskShort())
             WriteUnwritten();
@@ -200,13 +220,15 @@ public sealed class AnalyticsWriter : IDisposable
         }
     }
 
+    void Drop(int count) => Interlocked.Add(ref m_droppedEvents, count);
+
     void Trim()
     {
         int excess = m_unwritten.Count - MaxUnwritten;
         if (excess <= 0)
             return;
         m_unwritten.RemoveRange(0, excess);
-        Interlocked.Add(ref m_droppedEvents, excess);
+        Drop(excess);
         Report("drop", $"More than {MaxUnwritten} analytics events could not be written; the oldest are dropped");
     }
 

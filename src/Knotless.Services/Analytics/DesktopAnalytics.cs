@@ -10,7 +10,9 @@ namespace Knotless.Services;
 /// real time, at the end of a level, when the window loses focus and, waiting for the disk at most
 /// <see cref="QuitWait"/>, on quit: what the writer has not written by then (a database another
 /// program keeps locked) is dropped with one line, so that quitting never hangs.
-/// A refused event is stored with its reason and logged once per reason, never thrown.
+/// A refused event is stored with its reason and logged once per reason, never thrown. Every event
+/// carries a time-ordered id of its own, and its session the install's id; while the player does not
+/// share play data nothing is kept at all.
 /// </summary>
 public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
 {
@@ -30,6 +32,7 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
     double m_lastFlush;
     bool m_disposed;
     bool m_gaveUpWaiting;
+    bool m_sharing = true;
 
     public DesktopAnalytics(EngineHost host, RemoteSwitchesFile switches)
     {
@@ -37,7 +40,8 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
         m_switches = switches;
         m_timers = new EventTimers(() => host.Clock.UtcNow);
         var folder = host.Options.DataFolder;
-        var session = new SessionInfo(host.Clock.UtcNow, host.Application.Version, host.Application.Platform.ToString());
+        InstallId = Services.InstallId.Of(host);
+        var session = new SessionInfo(host.Clock.UtcNow, host.Application.Version, host.Application.Platform.ToString(), InstallId, host.Ids.NewTimeOrdered());
         m_file = folder is null ? null : Path.Combine(folder, AnalyticsSchema.FileName);
         m_writer = new AnalyticsWriter(m_file, session);
         m_lastFlush = host.Time.RealNow;
@@ -54,6 +58,9 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
     /// <summary>How long quitting waits for the writer at the most.</summary>
     public TimeSpan QuitWait { get; init; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>The install's id, from the saved game.</summary>
+    public string InstallId { get; }
+
     /// <summary>Events committed to analytics.db so far.</summary>
     public long Written => m_writer.Written;
 
@@ -63,6 +70,22 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
     public bool IsRemoteConfigsReady => m_switches.IsReady;
 
     public void Initialize(AnalyticsSetup setup) => m_setup = setup;
+
+    public void SetSharing(bool share)
+    {
+        if (share == m_sharing)
+            return;
+        m_sharing = share;
+        if (share)
+        {
+            m_host.Log.Info("Sharing anonymous play data is on: events are kept again");
+            return;
+        }
+        int dropped = m_queue.Count;
+        m_queue.Clear();
+        m_writer.DropWaiting();
+        m_host.Log.Info($"Sharing anonymous play data is off: nothing more is kept, and the {dropped} events waiting were dropped");
+    }
 
     public string GetRemoteConfigsValueAsString(string key, string defaultValue) => m_switches.Get(key, defaultValue);
 
@@ -108,11 +131,13 @@ public sealed class DesktopAnalytics : IAnalyticsService, IDisposable
 
     public void ResumeTimer(string key) => m_timers.Resume(key);
 
-    /// <summary>Stamps, checks and queues an event; gives the reason it was refused, or null.</summary>
+    /// <summary>Stamps, checks and queues an event (unless the player shares nothing); gives the reason it was refused, or null.</summary>
     string? Enqueue(in AnalyticsEvent e)
     {
         string? reason = EventValidator.Check(e, m_setup);
-        m_queue.Add(e with { Sequence = ++m_sequence, TimeUtc = m_host.Clock.UtcNow, Dimension01 = m_dimension01, Rejected = reason });
+        if (!m_sharing)
+            return reason;
+        m_queue.Add(e with { Uuid = m_host.Ids.NewTimeOrdered(), Sequence = ++m_sequence, TimeUtc = m_host.Clock.UtcNow, Dimension01 = m_dimension01, Rejected = reason });
         if (reason is not null && m_loggedReasons.Add(reason))
             m_host.Log.Warning($"Analytics event {e.FullId()} rejected: {reason}");
         return reason;

@@ -27,6 +27,11 @@ public sealed class RecordingAnalytics : IAnalyticsService
 
     public void Initialize(AnalyticsSetup setup) => Record("initialize");
 
+    /// <summary>What the game last said of the player's consent.</summary>
+    public bool Sharing { get; private set; } = true;
+
+    public void SetSharing(bool share) => Sharing = share;
+
     public string GetRemoteConfigsValueAsString(string key, string defaultValue) =>
         Remote.TryGetValue(key, out var value) ? value : defaultValue;
 

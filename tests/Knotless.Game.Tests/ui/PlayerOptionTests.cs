@@ -65,6 +65,7 @@ public sealed class PlayerOptionTests : IDisposable
     [InlineData("ReducedMotion")]
     [InlineData("BoldPatterns")]
     [InlineData("FullScreen")]
+    [InlineData("SharePlayData")]
     public void Each_settings_row_keeps_its_icon_word_and_switch_apart(string row)
     {
         PlatformServices.WindowMode = new FakeWindow();
@@ -79,6 +80,32 @@ public sealed class PlayerOptionTests : IDisposable
         Assert.True(word.ShrinkToFit);
         Assert.True(icon.XMax <= word.Rect.ScreenRect.X, $"the {row} icon runs into its word");
         Assert.True(word.Rect.ScreenRect.XMax + SettingUi.WordGap * scale <= track.X + 0.01f, $"the {row} word runs into its switch");
+    }
+
+    [Fact]
+    public void Sharing_play_data_is_on_until_the_player_turns_it_off_and_the_analytics_service_hears_of_it_at_start_and_at_once()
+    {
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Analytics = analytics;
+        new SceneObject("GAWrapper").AddComponent<Analytics.GAWrapper>();
+        Assert.True(analytics.Sharing);
+
+        var share = Switch(OpenSettings(), "SharePlayData");
+        Assert.Equal("On", share.Anim!.CurrentState);
+        share.OnClick();
+        Assert.Equal((0, false), (m_world.Host.Prefs.GetInt("SharePlayData", 1), analytics.Sharing));
+        share.OnClick();
+        Assert.True(analytics.Sharing);
+    }
+
+    [Fact]
+    public void A_stored_no_to_sharing_reaches_the_analytics_service_when_the_wrapper_starts()
+    {
+        m_world.Host.Prefs.SetInt("SharePlayData", 0);
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Analytics = analytics;
+        new SceneObject("GAWrapper").AddComponent<Analytics.GAWrapper>();
+        Assert.False(analytics.Sharing);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Knotless.Game.Framework;
 
 namespace Knotless.Game.Context;
 
-/// <summary>The player's own comfort choices beside the profile: calmer motion and bolder rope patterns, each saved at once.</summary>
+/// <summary>The player's own choices beside the profile: calmer motion, bolder rope patterns and sharing play data, each saved at once.</summary>
 public sealed class PlayerOptions
 {
     /// <summary>No camera shake, no turning preview, no overshooting pop-ins.</summary>
@@ -11,9 +11,13 @@ public sealed class PlayerOptions
     /// <summary>Darker pattern marks on the ropes, for telling them apart without colour.</summary>
     public BoolAttrValue BoldRopePatterns = new("BoldRopePatterns", false);
 
+    /// <summary>Whether the game's anonymous play events are kept for analytics.</summary>
+    public BoolAttrValue SharePlayData = new("SharePlayData", true);
+
     PlayerOptions()
     {
         ReducedMotion.Init();
         BoldRopePatterns.Init();
+        SharePlayData.Init();
     }
 }
