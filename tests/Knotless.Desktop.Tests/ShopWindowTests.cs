@@ -63,7 +63,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IDisposable
         Assert.True(IsAccent(second[285, 725]), $"the second page dot is {second[285, 725]}");
 
         var settings = Shot("settings", SettingsButton);
-        var sound = settings[360, 295];
+        var sound = settings[390, 295];
         Assert.True(sound.G > 170 && sound.R < 120, $"the sound switch is {sound}, not on");
     }
 }

@@ -137,6 +137,21 @@ public sealed class AudioTests : IDisposable
         Assert.Equal("stop short", device.Calls[^1]);
     }
 
+    [Fact]
+    public void A_reused_source_starts_only_the_new_sound_on_the_device()
+    {
+        var device = new RecordingDevice();
+        Host.Audio.Device = device;
+        for (int i = 0; i < 13; i++)
+        {
+            m_audio.PlaySound(i % 2 == 0 ? "short" : "long", 1);
+            Host.Seconds(1.1f);
+        }
+        Assert.Single(m_audio.Sources);
+        Assert.Equal(13, device.Calls.Count(c => c.StartsWith("play", StringComparison.Ordinal)));
+        Assert.Equal(13, device.Calls.Count(c => c.StartsWith("stop", StringComparison.Ordinal)));
+    }
+
     sealed class RecordingDevice : IAudioDevice
     {
         public List<string> Calls { get; } = [];

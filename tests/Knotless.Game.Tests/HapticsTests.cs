@@ -48,6 +48,29 @@ public sealed class HapticsTests : IDisposable
         Assert.All(m_haptics.Requests.Take(5), r => Assert.True(r.RumbleGamepad && r.ControllerId == -1));
     }
 
+    /// <summary>Keeps the component each request names as the host of the service's timed work.</summary>
+    sealed class HostRecorder : IHapticsService
+    {
+        public List<Component?> Hosts { get; } = [];
+
+        public void PlayPreset(HapticPreset preset, bool fallbackToVibrate, bool rumbleGamepad, Component? host, int controllerId) => Hosts.Add(host);
+
+        public void PlayTransient(float intensity, float sharpness, bool rumbleGamepad, Component? host, int controllerId) => Hosts.Add(host);
+
+        public void Vibrate() { }
+    }
+
+    [Fact]
+    public void Every_request_names_the_gameplay_controller_as_the_host_of_its_timed_work()
+    {
+        var recorder = new HostRecorder();
+        PlatformServices.Haptics = recorder;
+        var play = new SceneObject("GamePlay").AddComponent<GamePlay>();
+        AllMoments();
+        Assert.Equal(5, recorder.Hosts.Count);
+        Assert.All(recorder.Hosts, host => Assert.Same(play, host));
+    }
+
     [Fact]
     public void With_the_vibration_switch_off_nothing_reaches_the_haptics_service()
     {

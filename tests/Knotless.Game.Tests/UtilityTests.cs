@@ -150,4 +150,47 @@ public sealed class UtilityTests : IDisposable
         unnamed.Transform.SetLocalXOffset(0.5f);
         Assert.Equal(new Vector3(11.5f, 2, -4), unnamed.Transform.Position);
     }
+
+    static Rigidbody2D FlatBody(Vector3 at)
+    {
+        var body = new SceneObject("flat").AddComponent<Rigidbody2D>();
+        body.Transform.Position = at;
+        body.GravityScale = 0f;
+        return body;
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, 0f, 5f, 0f)]
+    [InlineData(3f, 0f, 4f, 3f, 4f)]
+    [InlineData(8f, 0f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 2f, 0f, 10f)]
+    public void A_flat_explosion_pushes_away_clamped_to_its_radius_tilted_up_by_the_modifier(float x, float y, float upwards, float vx, float vy)
+    {
+        var body = FlatBody(new Vector3(x, y, 0f));
+        body.AddExplosionForce1(10f, Vector2.Zero, 6f, upwards, ForceMode2D.Impulse);
+        Assert.Equal(new Vector2(vx, vy), body.Velocity, new ApproxVector2());
+    }
+
+    [Theory]
+    [InlineData(0f, 0.08f)]
+    [InlineData(5f, 0.18f)]
+    public void A_point_in_space_pushes_a_flat_body_along_its_line_and_the_uplift_straight_up(float uplift, float vy)
+    {
+        var body = FlatBody(new Vector3(0f, 4f, 0f));
+        body.AddExplosionForce(10f, new Vector3(0f, 0f, 3f), 10f, uplift);
+        m_world.Host.Steps(1);
+        Assert.Equal(new Vector2(0f, vy), body.Velocity, new ApproxVector2());
+    }
+
+    [Fact]
+    public void An_explosion_record_pushes_a_body_as_the_engine_does()
+    {
+        var body = new SceneObject("body").AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Transform.Position = new Vector3(0f, 3f, 4f);
+        body.AddExplosionForce(Vector3.Zero, new ExplosionForce { explosionForce = 10f, explosionRadius = 10f });
+        m_world.Host.Steps(1);
+        Assert.Equal(new Vector3(0f, 3f, 4f) * Engine.GameTime.FixedDeltaTime, body.Velocity);
+    }
 }

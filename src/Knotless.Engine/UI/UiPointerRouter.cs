@@ -46,24 +46,7 @@ public sealed class UiPointerRouter(EngineHost host) : IPointerRouter
     }
 
     /// <summary>The object that would take a press at a window pixel position, if any.</summary>
-    public SceneObject? HandlerObjectAt(Vector2 screen, out bool hitUi)
-    {
-        var elements = m_tree.Collect(host);
-        for (int i = elements.Count - 1; i >= 0; i--)
-        {
-            if (!elements[i].IsHitBy(screen))
-                continue;
-            hitUi = true;
-            for (var t = elements[i].Graphic.Transform; t is not null; t = t.Parent)
-            {
-                if (HasHandler(t.Object))
-                    return t.Object;
-            }
-            return null;
-        }
-        hitUi = false;
-        return null;
-    }
+    public SceneObject? HandlerObjectAt(Vector2 screen, out bool hitUi) => UiTree.HandlerAt(m_tree.Collect(host), screen, out hitUi);
 
     Press Begin(Vector2 screen)
     {
@@ -89,16 +72,6 @@ public sealed class UiPointerRouter(EngineHost host) : IPointerRouter
         into.AddRange(t.Object.GetComponents<IPointerHandler>());
         foreach (var child in t.Children)
             CollectSceneHandlers(child, into);
-    }
-
-    static bool HasHandler(SceneObject obj)
-    {
-        foreach (var component in obj.Components)
-        {
-            if (component is IPointerHandler or IPointerClickHandler && component.IsActiveAndEnabled)
-                return true;
-        }
-        return false;
     }
 
     static bool IsLive(object handler) => handler is not Component c || c.IsActiveAndEnabled;

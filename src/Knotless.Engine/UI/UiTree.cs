@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Knotless.Engine;
 
 /// <summary>
@@ -21,6 +23,41 @@ public sealed class UiTree
             Walk(canvas.Transform, null, true, m_elements);
         }
         return m_elements;
+    }
+
+    /// <summary>
+    /// The object a press at a window pixel goes to among a walk's <paramref name="elements"/>: the
+    /// first object that handles pointers at or above the topmost element hit. None when nothing is
+    /// hit, or when the element hit has no handler above it (a blocker, which swallows the press).
+    /// </summary>
+    public static SceneObject? HandlerAt(IReadOnlyList<UiElement> elements, Vector2 screen, out bool hitUi)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            if (!elements[i].IsHitBy(screen))
+                continue;
+            hitUi = true;
+            for (var t = elements[i].Graphic.Transform; t is not null; t = t.Parent)
+            {
+                if (HasHandler(t.Object))
+                    return t.Object;
+            }
+            return null;
+        }
+        hitUi = false;
+        return null;
+    }
+
+    static bool HasHandler(SceneObject obj)
+    {
+        // Walked in place: the keyboard's focus asks this every frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPointerHandler or IPointerClickHandler && components[i].IsActiveAndEnabled)
+                return true;
+        }
+        return false;
     }
 
     static void Walk(Transform t, Rect? clip, bool raycasts, List<UiElement> into)

@@ -42,8 +42,22 @@ public sealed class UIBanner : Component
 
     public void Hide() => Banner?.Object.SetActive(false);
 
-    /// <summary>Pixels per density-independent unit of the screen, as the AdMob SDK tells it where there is one.</summary>
-    public static float GetDeviceScale() => PlatformServices.AdMob?.DeviceScale ?? EngineHost.Current.Screen.Dpi / 160f;
+    /// <summary>
+    /// Pixels per density-independent unit of the screen, as the AdMob SDK tells it where there is
+    /// one; an SDK that cannot say is logged and the scale taken as 1.
+    /// </summary>
+    public static float GetDeviceScale()
+    {
+        try
+        {
+            return PlatformServices.AdMob?.DeviceScale ?? EngineHost.Current.Screen.Dpi / 160f;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "reading the device scale from the AdMob SDK");
+            return 1f;
+        }
+    }
 
     /// <summary>A banner of the fixed 35-unit height; <paramref name="pd"/> does not enter the result.</summary>
     public void ResetSize(int pd)

@@ -13,6 +13,14 @@ public static class BoardMaterials
     /// <summary>The ring round a peg where a rope end sits.</summary>
     public static Material PegRing() => new("PegRing") { Color = Color.FromHex("#F2B540"), Glossiness = 0.8f };
 
+    /// <summary>The faint warm light round a free peg while a rope end is lifted.</summary>
+    public static Material FreePegGlow() => new("FreePegGlow")
+    {
+        Color = new Color(1f, 0.93f, 0.7f, 0.7f),
+        Emission = new Color(0.45f, 0.4f, 0.25f),
+        Glossiness = 0.2f,
+    };
+
     /// <summary>A soft dark patch under pegs and rope ends, where they meet the slab.</summary>
     public static Material ContactShadow() => new("ContactShadow") { Color = new Color(0.25f, 0.18f, 0.12f, 0.22f), Glossiness = 0f };
 

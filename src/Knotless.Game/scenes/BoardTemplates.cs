@@ -88,6 +88,13 @@ public static class BoardTemplates
         var ring = ScenePart.Mesh(peg, "Ring", Meshes.Ring(0.1f, 0.018f), BoardMaterials.PegRing());
         ring.Transform.LocalPosition = new(0f, BoardLayout.PegPostHeight * 0.45f, 0f);
         ContactShadow(peg, 0.16f);
+        var glow = ScenePart.Mesh(peg, "FreeGlow", Meshes.Ring(0.2f, 0.035f), BoardMaterials.FreePegGlow());
+        glow.Transform.LocalPosition = new(0f, 0.015f, 0f);
+        glow.Transform.LocalScale = new(1f, 0.3f, 1f);
+        glow.SetActive(false);
+        var free = peg.AddComponent<FreePegGlow>();
+        free.Peg = peg.GetComponent<place>();
+        free.Glow = glow;
         return peg.GetComponent<place>()!;
     }
 

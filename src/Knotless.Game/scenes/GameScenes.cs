@@ -31,21 +31,22 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Reads into the asset store the files building <see cref="Main"/> reads (every level and the
-    /// level table), so that a program can do it while the boot scene waits. The inventories are made
-    /// in memory when the templates are registered.
+    /// Reads into the asset store the files building <see cref="Main"/> reads (every level, the
+    /// level table and the sounds), so that a program can do it while the boot scene waits. The
+    /// inventories are made in memory when the templates are registered.
     /// </summary>
     public static void Preload()
     {
         LevelCatalogue.LoadMoveLevels();
         Assets.Load<GameTable.LevelTable_LevelDatas>(GameTable.LevelTable_LevelDatas.ResourcePath);
+        ShippedSounds.Load();
     }
 
     static void BuildBoot() => new SceneObject("Launch").AddComponent<Launch>();
 
     static void BuildMain()
     {
-        new SceneObject("AudioManager").AddComponent<AudioManager>();
+        new SceneObject("AudioManager").AddComponent<AudioManager>().audioClips = ShippedSounds.Load();
         new SceneObject("VibratorAndroid").AddComponent<VibratorAndroid>();
         // Analytics first: the ad networks report their start-up loads at once.
         new SceneObject("GAWrapper").AddComponent<GAWrapper>();

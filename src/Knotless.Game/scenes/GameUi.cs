@@ -28,7 +28,7 @@ public static class GameUi
         pad.Rect.Stretch();
         manager.TouchPad = pad.AddComponent<TouchPad>();
         manager.GameScreen = BuildGameScreen(root, manager);
-        manager.MainScreen = BuildMainScreen(root);
+        manager.MainScreen = BuildMainScreen(root, manager);
         manager.Popup = Stretched(root, "Popup");
         manager.Top = Stretched(root, "Top");
         manager.Toast = ToastUi.Build(root);
@@ -51,6 +51,10 @@ public static class GameUi
         {
             ring[i] = UiParts.Panel(layer, $"Side{i}", Color.FromHex("#FFE27A"), 4f);
             ring[i].RaycastTarget = false;
+            // A dark edge keeps the light ring visible on the white cards as on the board.
+            ring[i].ShadowColor = new Color(0.1f, 0.08f, 0.2f, 0.7f);
+            ring[i].ShadowOffset = Vector2.Zero;
+            ring[i].ShadowSoftness = 6f;
             ring[i].Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
             ring[i].Object.SetActive(false);
         }
@@ -71,8 +75,8 @@ public static class GameUi
         pill.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(300f, 110f));
         screen.MoveNumText = UiParts.Label(pill.Rect, "MoveNum", "0", 72f, bold: true);
         screen.MoveNumText.Rect.Place(new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(130f, 100f));
-        var word = UiParts.Label(pill.Rect, "MovesWord", "moves", 40f, bold: false);
-        word.Rect.Place(new Vector2(0f, 0.5f), new Vector2(210f, -6f), new Vector2(140f, 60f));
+        screen.MovesWordText = UiParts.Label(pill.Rect, "MovesWord", MoveWords.For(0), 40f, bold: false);
+        screen.MovesWordText.Rect.Place(new Vector2(0f, 0.5f), new Vector2(210f, -6f), new Vector2(140f, 60f));
 
         var restart = UiParts.RoundButton(rect, "Restart", "\u21BB", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.OnClickReset);
         screen.BtnResset = SpinOnClick(restart);
@@ -84,7 +88,8 @@ public static class GameUi
         par.ParText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(230f, -235f), new Vector2(160f, 70f));
         BuildHint(rect);
         BuildPegNumbers(rect);
-        UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
+        var settings = UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
+        screen.BtnSetting = GearStates(settings);
         UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), GameScreen.OnClickSkin);
         BuildSkipButton(rect);
         return screen;
@@ -111,20 +116,38 @@ public static class GameUi
         screen.AddComponent<PegNumbers>().Numbers = numbers;
     }
 
-    /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out.</summary>
+    /// <summary>The hint button above the banner strip, and the line a hint says when there is no way out, with a restart button.</summary>
     static void BuildHint(RectTransform screen)
     {
         var hint = screen.AddComponent<HintGiver>();
         hint.GlowTemplate = HintMarkers.Glow;
         hint.GhostTemplate = HintMarkers.Ghost;
         UiParts.RoundButton(screen, "Hint", "?", new Vector2(1f, 0f), new Vector2(-100f, 330f), hint.OnClickHint);
-        var message = UiParts.Panel(screen, "HintMessage", new Color(0.1f, 0.08f, 0.2f, 0.75f), 40f);
+        var message = UiParts.Panel(screen, "HintMessage", new Color(0.1f, 0.08f, 0.2f, 0.75f), 70f);
         message.RaycastTarget = false;
-        message.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(900f, 100f));
+        message.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(940f, 140f));
         hint.Message = UiParts.Label(message.Rect, "Text", "", 46f, bold: true);
         hint.Message.Rect.Stretch();
+        hint.Message.Rect.OffsetMin = new Vector2(40f, 0f);
+        hint.Message.Rect.OffsetMax = new Vector2(-300f, 0f);
+        var restart = UiParts.Panel(message.Rect, "Restart", UiParts.Accent, 50f);
+        restart.ShadowColor = UiParts.Shadow;
+        restart.Gloss = 0.4f;
+        restart.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 110f));
+        UiParts.Label(restart.Rect, "Text", "\u21BB Restart", 46f, bold: true).Rect.Stretch();
+        restart.AddComponent<Button>().Click.AddListener(hint.OnClickRestart);
         hint.MessagePanel = message.Object;
         message.Object.SetActive(false);
+    }
+
+    /// <summary>The settings button's states: "Open" its gear at rest, "Close" a turn of the gear as the settings open over it.</summary>
+    static Animator GearStates(Button button)
+    {
+        var animator = button.AddComponent<Animator>();
+        var symbol = button.Transform.Find("Symbol")!;
+        animator.AddState("Open", 0.2f, _ => symbol.LocalRotation = Quaternion.Identity);
+        animator.AddState("Close", 0.4f, t => symbol.LocalRotation = MathX.Euler(0f, 0f, -180f * Easing.Evaluate(Ease.OutQuad, t)));
+        return animator;
     }
 
     /// <summary>The restart button's "Click" state: its symbol turns once.</summary>
@@ -136,18 +159,67 @@ public static class GameUi
         return animator;
     }
 
-    static MainScreen BuildMainScreen(RectTransform root)
+    static MainScreen BuildMainScreen(RectTransform root, UIManager manager)
     {
         var panel = UiParts.Panel(root, "MainScreen", new Color(0f, 0f, 0f, 0.25f), 0f);
+        // Built hidden, so that the screen is created with its drawer wired.
+        panel.Object.SetActive(false);
         panel.Rect.Stretch();
         var title = UiParts.Label(panel.Rect, "Title", "Knotless", 140f, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 180f));
         var hint = UiParts.Label(panel.Rect, "Hint", "Tap to play", 64f, bold: false);
         hint.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f));
         var screen = panel.AddComponent<MainScreen>();
-        panel.Object.SetActive(false);
+        (screen.SettingAnimator, screen.SettingAnimEvent) = BuildSettingDrawer(panel.Rect, manager);
+        UiParts.RoundButton(panel.Rect, "DrawerButton", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -110f), screen.ClickSetting);
         return screen;
     }
+
+    const float DrawerSeconds = 0.25f;
+
+    /// <summary>
+    /// The hall's settings drawer under its button: the vibration switch and the way to every
+    /// setting. It slides down out of the button and fades in, and back; its end raises the event.
+    /// </summary>
+    static (Animator, AnimationEvent) BuildSettingDrawer(RectTransform hall, UIManager manager)
+    {
+        const float openY = -390f, closedY = -200f;
+        var drawer = UiParts.Panel(hall, "SettingDrawer", new Color(1f, 1f, 1f, 0.6f), 80f);
+        drawer.ShadowColor = UiParts.Shadow;
+        drawer.Rect.Place(new Vector2(1f, 1f), new Vector2(-100f, closedY), new Vector2(170f, 340f));
+        var group = drawer.AddComponent<CanvasGroup>();
+
+        var vibration = UiParts.RoundButton(drawer.Rect, "Vibration", "\u2248", new Vector2(0.5f, 1f), new Vector2(0f, -90f), onClick: null);
+        var state = UiParts.Panel(vibration.GetComponent<RectTransform>()!, "State", Color.White, 18f);
+        state.RaycastTarget = false;
+        state.Rect.Place(new Vector2(1f, 0f), new Vector2(-22f, 22f), new Vector2(36f, 36f));
+        var vibrator = vibration.AddComponent<VibratorButton>();
+        vibrator.img = state;
+        vibrator.onSprite = Swatch("SwitchOn", Color.FromHex("#4CC38A"));
+        vibrator.offSprite = Swatch("SwitchOff", new Color(0.72f, 0.7f, 0.8f));
+        UiParts.RoundButton(drawer.Rect, "AllSettings", "\u2026", new Vector2(0.5f, 0f), new Vector2(0f, 90f), manager.ShowSettingScreen);
+
+        var animator = drawer.AddComponent<Animator>();
+        animator.AddState("Open", DrawerSeconds, t => PoseDrawer(drawer.Rect, group, closedY, openY, Easing.Evaluate(Ease.OutQuad, t)));
+        animator.AddState("Close", DrawerSeconds, t => PoseDrawer(drawer.Rect, group, closedY, openY, 1f - Easing.Evaluate(Ease.OutQuad, t)));
+        var finished = drawer.AddComponent<AnimationEvent>();
+        animator.EndOf("Open").AddListener(finished.OnAnimFinished);
+        animator.EndOf("Close").AddListener(finished.OnAnimFinished);
+        return (animator, finished);
+    }
+
+    /// <summary>The drawer <paramref name="open"/> of the way out (0 shut behind its button, 1 open); only an open drawer takes presses.</summary>
+    static void PoseDrawer(RectTransform drawer, CanvasGroup group, float closedY, float openY, float open)
+    {
+        drawer.AnchoredPosition = drawer.AnchoredPosition with { Y = float.Lerp(closedY, openY, open) };
+        group.Alpha = open;
+        group.BlocksRaycasts = open > 0.5f;
+        group.Interactable = open > 0.5f;
+    }
+
+    /// <summary>A one-colour picture, for a state shown as a coloured dot.</summary>
+    static Texture Swatch(string name, Color color) =>
+        new(name, 1, 1, pixels: [(byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), 255]);
 
     static void BuildPaused(SceneObject root)
     {

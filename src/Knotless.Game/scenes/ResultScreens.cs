@@ -39,23 +39,36 @@ public static class ResultScreens
         return coin;
     }
 
+    /// <summary>
+    /// The plate's own units are the counter's width rule (90 up to two characters, 20 more for each
+    /// one more); the plate is drawn this much larger, so that its digits read at the size of the
+    /// level label.
+    /// </summary>
+    const float PlateScale = 1.8f;
+
+    const float CoinSize = 100f;
+
     static void BuildCoinCounter(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0f, 1f), new Vector2(40f, -110f), new Vector2(300f, 100f), pivot: new Vector2(0f, 0.5f));
+        rect.Place(new Vector2(0f, 1f), new Vector2(40f, -110f), new Vector2(300f, CoinSize), pivot: new Vector2(0f, 0.5f));
         var counter = root.AddComponent<CoinUI>();
-        // The plate starts under the icon and widens to the right with the digits.
-        var plate = UiParts.Panel(rect, "Plate", new Color(1f, 1f, 1f, 0.3f), 40f);
+        // The plate starts under the coin, at its middle, and widens to the right with the digits.
+        var plate = UiParts.Panel(rect, "Plate", new Color(0.1f, 0.08f, 0.2f, 0.35f), 24f);
         plate.RaycastTarget = false;
-        plate.Rect.Place(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 80f), pivot: new Vector2(0f, 0.5f));
+        plate.Rect.Place(new Vector2(0f, 0.5f), new Vector2(CoinSize / 2, 0f), new Vector2(CoinUI.PlateWidth(1), 48f), pivot: new Vector2(0f, 0.5f));
+        plate.Transform.LocalScale = new Vector3(PlateScale, PlateScale, 1f);
         counter.Bg = plate.Rect;
-        var num = UiParts.Label(plate.Rect, "CoinNum", "0", 56f, bold: true);
+        var num = UiParts.Label(plate.Rect, "CoinNum", "0", 64f / PlateScale, bold: true);
+        num.OutlineWidth = 2.5f / PlateScale;
         num.Rect.Stretch();
-        num.Rect.OffsetMin = new Vector2(40f, 0f);
+        // Clear of the coin's half that lies over the plate.
+        num.Rect.OffsetMin = new Vector2(CoinSize / 2 / PlateScale + 2f, 0f);
+        num.Rect.OffsetMax = new Vector2(-6f, 0f);
         counter.CoinNum = num;
         counter.Num = Bounce(num.Object, 0.2f);
-        var icon = Coin(rect, "Icon", 90f);
-        icon.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f), pivot: new Vector2(0f, 0.5f));
+        var icon = Coin(rect, "Icon", CoinSize);
+        icon.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CoinSize), pivot: new Vector2(0f, 0.5f));
         counter.Icon = Bounce(icon.Object, 0.25f);
     }
 

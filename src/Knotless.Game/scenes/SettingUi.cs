@@ -14,6 +14,14 @@ public static class SettingUi
     const float RowHeight = 170f;
     const float FirstRow = -270f;
     const float CardTop = 640f;
+    const float CardWidth = 940f;
+
+    /// <summary>Where each row's word begins, and the clear space it keeps before its switch.</summary>
+    const float WordStart = 200f;
+    public const float WordGap = 40f;
+
+    const float SwitchWidth = 220f;
+    const float SwitchFromRight = 170f;
 
     static readonly Color s_on = Color.FromHex("#4CC38A");
     static readonly Color s_off = new(0.72f, 0.7f, 0.8f);
@@ -24,7 +32,7 @@ public static class SettingUi
         int rows = window is null ? 5 : 6;
         float height = -FirstRow + rows * RowHeight;
         // The card grows downwards: its top, and the rows above the last, stay where they are.
-        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, CardTop - height / 2f), new Vector2(860f, height));
+        var card = UiParts.DimmedCard(root, "Settings", new Vector2(0f, CardTop - height / 2f), new Vector2(CardWidth, height));
         var screen = root.AddComponent<SettingScreen>();
         UiParts.CloseButton(card.Rect, screen.OnClickClose);
 
@@ -56,14 +64,17 @@ public static class SettingUi
         glyph.Color = UiParts.Accent;
         glyph.OutlineWidth = 0f;
         glyph.Rect.Place(new Vector2(0f, 1f), new Vector2(120f, y), new Vector2(120f, 120f));
+        // A word too long for its place shrinks into it rather than run into the switch.
+        float wordWidth = CardWidth - SwitchFromRight - SwitchWidth / 2 - WordGap - WordStart;
         var label = UiParts.Label(card, name + "Word", word, 60f, bold: true);
         label.Color = new Color(0.25f, 0.23f, 0.35f);
         label.OutlineWidth = 0f;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.Rect.Place(new Vector2(0f, 1f), new Vector2(390f, y), new Vector2(380f, 120f));
+        label.ShrinkToFit = true;
+        label.Rect.Place(new Vector2(0f, 1f), new Vector2(WordStart + wordWidth / 2, y), new Vector2(wordWidth, 120f));
 
         var track = UiParts.Panel(card, name + "Switch", s_on, 65f);
-        track.Rect.Place(new Vector2(1f, 1f), new Vector2(-170f, y), new Vector2(220f, 130f));
+        track.Rect.Place(new Vector2(1f, 1f), new Vector2(-SwitchFromRight, y), new Vector2(SwitchWidth, 130f));
         track.AddComponent<Button>().Click.AddListener(onClick);
         var knob = UiParts.Panel(track.Rect, "Knob", Color.White, 52f);
         knob.RaycastTarget = false;

@@ -6,7 +6,8 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The skin shop's layout: a card with the turning 3D preview at the top, a masked strip of two
-/// pages of 3 × 3 tiles with arrows and page dots, one buy button per page and a close button.
+/// pages of 3 × 3 tiles with arrows and page dots, one buy button per page and a close button, and
+/// the coin counter over it all.
 /// </summary>
 public static class ShopUi
 {
@@ -22,6 +23,8 @@ public static class ShopUi
     static readonly Template s_page = new("ShopPage", BuildPage);
 
     static readonly Color s_tileFace = new(1f, 1f, 1f, 0.95f);
+
+    static readonly Color s_silhouette = new(0.2f, 0.19f, 0.3f, 0.45f);
 
     static void Build(SceneObject root)
     {
@@ -40,6 +43,9 @@ public static class ShopUi
         var mask = UiParts.Panel(root.GetComponent<RectTransform>()!, "TouchMask", Color.Clear, 0f);
         mask.Rect.Stretch();
         shop.TouchMask = mask.Object;
+
+        // The balance stays in sight, where the in-game counter stands, over the shop's dimming.
+        ResultScreens.CoinCounter.Instantiate(root.Transform);
     }
 
     static void BuildPages(ShopScreen shop, RectTransform card)
@@ -117,6 +123,11 @@ public static class ShopUi
         face.ShadowOffset = new Vector2(0f, -6f);
         var button = face.AddComponent<Button>();
         button.Click.AddListener(item.OnClick);
+        // The car's picture tinted so dark that only its outline reads: a silhouette.
+        item.Silhouette = UiParts.Panel(face.Rect, "Silhouette", s_silhouette, 0f);
+        item.Silhouette.RaycastTarget = false;
+        item.Silhouette.PreserveAspect = true;
+        item.Silhouette.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize - 40f));
         item.Icon = UiParts.Panel(face.Rect, "Icon", Color.White, 0f);
         item.Icon.RaycastTarget = false;
         item.Icon.PreserveAspect = true;

@@ -58,8 +58,8 @@ internal static class UiParts
     public static Button CloseButton(RectTransform card, Action onClick) =>
         RoundButton(card, "Close", "\u2715", new Vector2(1f, 1f), new Vector2(-90f, -90f), onClick);
 
-    /// <summary>A round button with a symbol, at <paramref name="position"/> from <paramref name="anchor"/>; at least the touch size.</summary>
-    public static Button RoundButton(RectTransform parent, string name, string symbol, Vector2 anchor, Vector2 position, Action onClick)
+    /// <summary>A round button with a symbol, at <paramref name="position"/> from <paramref name="anchor"/>; at least the touch size. Without <paramref name="onClick"/> a component of its own listens.</summary>
+    public static Button RoundButton(RectTransform parent, string name, string symbol, Vector2 anchor, Vector2 position, Action? onClick)
     {
         const float size = 140f;
         var face = Panel(parent, name, new Color(1f, 1f, 1f, 0.92f), size / 2);
@@ -73,7 +73,8 @@ internal static class UiParts
         glyph.OutlineWidth = 0f;
         glyph.Rect.Stretch();
         var button = face.AddComponent<Button>();
-        button.Click.AddListener(onClick);
+        if (onClick is not null)
+            button.Click.AddListener(onClick);
         return button;
     }
 }

@@ -2,12 +2,15 @@ using Knotless.Engine;
 
 namespace Knotless.Game;
 
-/// <summary>One tile of the skin shop: the skin's picture (or the padlock while locked), the selection frame and the hop highlight.</summary>
+/// <summary>One tile of the skin shop: the skin's picture (or, while locked, the padlock over the car's silhouette), the selection frame and the hop highlight.</summary>
 public sealed class CarSkinItemUI : Component
 {
     public Image? Icon;
 
     public Texture? UnlockSprite;
+
+    /// <summary>The locked skin's car in one dark tone, shown under the padlock.</summary>
+    public Image? Silhouette;
 
     public SceneObject? BgSelect;
 
@@ -31,8 +34,15 @@ public sealed class CarSkinItemUI : Component
 
     public void RefreshIcon()
     {
-        if (Icon is not null && Data is not null)
+        if (Data is null)
+            return;
+        if (Icon is not null)
             Icon.Picture = Data.IsUnlock ? Data.GetIconprite() : UnlockSprite;
+        if (Silhouette is not null)
+        {
+            Silhouette.Object.SetActive(!Data.IsUnlock);
+            Silhouette.Picture = Data.IsUnlock ? null : Data.GetIconprite();
+        }
     }
 
     public void SetSelect(bool sel) => BgSelect?.SetActive(sel);

@@ -12,6 +12,9 @@ public sealed class GameScreen : UIScreen
 
     public TextLabel? MoveNumText;
 
+    /// <summary>The word beside the moves left: "move" for one, "moves" otherwise.</summary>
+    public TextLabel? MovesWordText;
+
     public Animator? BtnResset;
 
     public bool first = true;
@@ -46,6 +49,8 @@ public sealed class GameScreen : UIScreen
     {
         if (MoveNumText is not null)
             MoveNumText.Text = n.ToString(CultureInfo.InvariantCulture);
+        if (MovesWordText is not null)
+            MovesWordText.Text = MoveWords.For(n);
     }
 
     public void OnGameStart()

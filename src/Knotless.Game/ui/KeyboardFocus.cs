@@ -5,9 +5,13 @@ namespace Knotless.Game;
 
 /// <summary>
 /// Buttons from the keyboard: Tab or the arrow keys move a focus ring over the buttons of the screen
-/// in front (a pop-up, else the in-game screen), in reading order; Enter presses the focused one.
-/// Using the mouse hides the ring; the next Tab or arrow key shows it again, one step on from where
-/// it was, and Enter first shows it where it is rather than pressing a button the player cannot see.
+/// in front, in reading order; Enter presses the focused one. The screen in front is whatever a press
+/// would reach, whatever its layer: a button counts only while a press at its centre would go to it,
+/// so nothing hidden behind a shop, a card or an ad is focused or pressed. A focused button that
+/// something covers for a while (a pop-up, a touch mask) keeps the focus, without the ring, until it
+/// shows again. Using the mouse hides the ring; the next Tab or arrow key shows it again, one step on
+/// from where it was, and Enter first shows it where it is rather than pressing a button the player
+/// cannot see.
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
@@ -19,6 +23,7 @@ public sealed class KeyboardFocus : Component
 
     public float Thickness = 8f;
 
+    readonly UiTree m_tree = new();
     Button? m_focused;
     bool m_hidden;
     int m_pointerUses;
@@ -42,69 +47,59 @@ public sealed class KeyboardFocus : Component
         }
         if (step != 0)
             m_hidden = false;
+        if (m_focused is not null && !Exists(m_focused))
+            m_focused = null;
+        if (m_focused is null && step == 0)
+        {
+            DrawRing(false);
+            return;
+        }
         // The buttons are gathered into a sorted list only when the focus moves; on other frames the
         // focused one is only checked where it stands.
-        if (m_focused is not null && !IsCandidate(m_focused))
-            m_focused = null;
+        var elements = m_tree.Collect(host);
         if (step != 0)
-            Step(Candidates(), step);
+            Step(Candidates(elements), step);
+        bool reachable = m_focused is not null && Reachable(m_focused, elements);
         if (keys.WasPressed(Key.Enter))
         {
             if (m_hidden)
                 m_hidden = false;
-            else
-                m_focused?.Press();
+            else if (reachable)
+                m_focused!.Press();
         }
-        if (m_focused is not null && !Exists(m_focused))
-            m_focused = null;
-        DrawRing();
+        DrawRing(IsRingShown && reachable && Exists(m_focused));
     }
 
     void Step(List<Button> buttons, int by)
     {
         if (buttons.Count == 0)
             return;
-        int at = m_focused is null ? (by > 0 ? -1 : 0) : buttons.IndexOf(m_focused);
+        int at = m_focused is null ? -1 : buttons.IndexOf(m_focused);
+        if (at < 0)
+            at = by > 0 ? -1 : 0;
         m_focused = buttons[((at + by) % buttons.Count + buttons.Count) % buttons.Count];
     }
 
-    /// <summary>The screen in front: the last live pop-up with a button, else the in-game screen while it shows.</summary>
-    static SceneObject? Front()
+    /// <summary>Whether a press at the centre of <paramref name="button"/> would go to it, among a walk's <paramref name="elements"/>.</summary>
+    static bool Reachable(Button button, IReadOnlyList<UiElement> elements) =>
+        button.IsInteractable && UiTree.HandlerAt(elements, RectOf(button).ScreenRect.Center, out _) == button.Object;
+
+    /// <summary>The buttons a press could reach, top to bottom and left to right.</summary>
+    static List<Button> Candidates(IReadOnlyList<UiElement> elements)
     {
-        if (UIManager.Instance is not { } manager)
-            return null;
-        if (manager.Popup is { } popup)
+        var buttons = new List<Button>();
+        foreach (var element in elements)
         {
-            var children = popup.Transform.Children;
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var child = children[i].Object;
-                if (child.ActiveInHierarchy && child.GetComponentInChildren<Button>() is not null)
-                    return child;
-            }
+            if (element.Graphic.GetComponent<Button>() is { } button && !buttons.Contains(button) && Reachable(button, elements))
+                buttons.Add(button);
         }
-        return manager.GameScreen?.Object is { ActiveInHierarchy: true } screen ? screen : null;
-    }
-
-    /// <summary>Whether <paramref name="button"/> is one of <see cref="Candidates"/>, without gathering them.</summary>
-    static bool IsCandidate(Button button) =>
-        Front() is { } front && !button.IsDestroyed && button.Object.ActiveInHierarchy && button.IsInteractable
-        && button.Transform.IsChildOf(front.Transform);
-
-    /// <summary>The live buttons of the screen in front, top to bottom and left to right.</summary>
-    static List<Button> Candidates()
-    {
-        if (Front() is not { } front)
-            return [];
-        return [.. front.GetComponentsInChildren<Button>()
-            .Where(b => b.IsInteractable)
+        return [.. buttons
             .OrderBy(b => MathF.Round(RectOf(b).ScreenRect.Center.Y / 40f))
             .ThenBy(b => RectOf(b).ScreenRect.Center.X)];
     }
 
-    void DrawRing()
+    void DrawRing(bool show)
     {
-        bool show = IsRingShown;
         foreach (var side in Ring)
             side.Object.SetActive(show);
         if (!show || Ring.Length < 4)

@@ -14,6 +14,9 @@ public sealed class ShopScreen : UIScreen
 {
     public const int TilesPerPage = 9;
 
+    /// <summary>The ladder's step that every purchase from the ninth on costs, however long the ladder is.</summary>
+    public const int LastPriceStep = 8;
+
     public Transform? Camera;
 
     public Transform? CarRoot;
@@ -138,12 +141,12 @@ public sealed class ShopScreen : UIScreen
 
     List<CarSkinItemUI> ShownList => m_currPage == 0 ? m_list1 : m_list2;
 
-    /// <summary>The price of the next purchase on <paramref name="page"/>: one step up the page's ladder per purchase, the last step from the ninth on.</summary>
+    /// <summary>The price of the next purchase on <paramref name="page"/>: one step up the page's ladder per purchase, step <see cref="LastPriceStep"/> from the ninth on.</summary>
     public int PriceOf(int page)
     {
         var costs = page == 0 ? Page1Costs : Page2Costs;
         int bought = (page == 0 ? Page1BuyCount : Page2BuyCount).Value;
-        return costs[Math.Clamp(bought, 0, costs.Length - 1)];
+        return costs[Math.Clamp(bought, 0, LastPriceStep)];
     }
 
     public void RefreshBuyBtn()

@@ -88,4 +88,32 @@ public sealed class BannerTests : IDisposable
         Assert.Equal(new Vector2(0f, 75.625f), area.Banner.AnchoredPosition);
         Assert.True(area.BannerCanvas!.SurvivesSceneChange);
     }
+
+    /// <summary>An AdMob SDK whose device scale cannot be read.</summary>
+    sealed class BrokenScaleSdk : IAdMobSdk
+    {
+        public float DeviceScale => throw new InvalidOperationException("no display metrics yet");
+
+        public void Initialize(Action<string> onComplete) { }
+
+        public IAdMobBannerView CreateBannerView(string unitId, AdMobBannerSize size, BannerPosition position) => throw new NotSupportedException();
+
+        public IAdMobInterstitial CreateInterstitial(string unitId) => throw new NotSupportedException();
+
+        public IAdMobRewarded CreateRewarded(string unitId) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_device_scale_the_sdk_cannot_read_is_logged_and_taken_as_1()
+    {
+        PlatformServices.AdMob = new BrokenScaleSdk();
+        AdsLayout.Build();
+        var area = UIBanner.Instance!;
+        area.Show();
+        area.ResetSize(35);
+        Host.Frames(2);
+        Assert.Equal(35f, Ads.BannerHeight);
+        Assert.Equal(35f + 20f, area.Banner!.Size.Y);
+        Assert.True(m_ads.Logged("no display metrics yet", LogLevel.Error));
+    }
 }

@@ -67,15 +67,22 @@ public sealed class StarsAndHintTests
         Assert.NotNull(board.GetComponentInChildren<HintGhost>());
     }
 
-    [Fact]
-    public void With_no_way_out_in_the_moves_left_the_hint_says_so()
+    /// <summary>Level <paramref name="level"/> started over with only one move allowed.</summary>
+    static GameWorld WithOneMove(int level)
     {
-        using var game = new GameWorld(1);
+        var game = new GameWorld(level);
         game.UntilReady();
-        // A tangled board with no moves left: waste them all.
-        game.Play.GameManager!.MoveLevels[0]!.GameMode.MaxValue = 1;
+        game.Play.GameManager!.MoveLevels[level - 1]!.GameMode.MaxValue = 1;
         game.Play.Restart();
         game.UntilReady();
+        return game;
+    }
+
+    [Fact]
+    public void With_no_way_out_in_the_moves_left_the_hint_says_so_and_its_restart_button_starts_the_level_over()
+    {
+        // A tangled board with no moves left: waste the only one.
+        using var game = WithOneMove(1);
         game.TapPeg(3);
         game.UntilLifted();
         game.TapPeg(4);
@@ -83,7 +90,25 @@ public sealed class StarsAndHintTests
         var hint = UIManager.Instance!.GameScreen!.GetComponent<HintGiver>()!;
         hint.Show();
         Assert.Null(hint.Shown);
-        Assert.Equal("No way out in 0 moves \u2014 restart?", hint.Message!.Text);
+        Assert.Equal("No way out in 0 moves", hint.Message!.Text);
         Assert.True(hint.MessagePanel!.ActiveSelf);
+
+        int resets = game.Play.ResetCount;
+        hint.MessagePanel.FindInChildren("Restart")!.GetComponent<Button>()!.Press();
+        Assert.False(hint.MessagePanel.ActiveSelf);
+        game.UntilReady();
+        Assert.Equal((resets + 1, 0), (game.Play.ResetCount, game.Play.MovedCount));
+    }
+
+    [Fact]
+    public void One_move_left_is_said_in_the_singular_beside_the_moves_and_by_the_hint()
+    {
+        // Level 3 needs two moves.
+        using var game = WithOneMove(3);
+        var screen = UIManager.Instance!.GameScreen!;
+        Assert.Equal(("1", "move"), (screen.MoveNumText!.Text, screen.MovesWordText!.Text));
+        var hint = screen.GetComponent<HintGiver>()!;
+        hint.Show();
+        Assert.Equal("No way out in 1 move", hint.Message!.Text);
     }
 }

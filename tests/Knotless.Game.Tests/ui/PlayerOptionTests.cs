@@ -46,6 +46,41 @@ public sealed class PlayerOptionTests : IDisposable
     }
 
     [Fact]
+    public void The_full_screen_switch_follows_the_window_when_its_key_changes_it_while_settings_is_open()
+    {
+        var window = new FakeWindow();
+        PlatformServices.WindowMode = window;
+        var full = Switch(OpenSettings(), "FullScreen").Anim!;
+        Assert.Equal("Off", full.CurrentState);
+        window.ToggleFullScreen();
+        m_world.Host.Seconds(0.5f);
+        Assert.Equal(("On", 1f), (full.CurrentState, full.NormalizedTime));
+    }
+
+    [Theory]
+    [InlineData("Sound")]
+    [InlineData("Vibration")]
+    [InlineData("ReducedMotion")]
+    [InlineData("BoldPatterns")]
+    [InlineData("FullScreen")]
+    [InlineData("SharePlayData")]
+    public void Each_settings_row_keeps_its_icon_word_and_switch_apart(string row)
+    {
+        PlatformServices.WindowMode = new FakeWindow();
+        var canvas = Canvas.Create();
+        var screen = SettingUi.Template.Instantiate(canvas.Transform);
+        m_world.Host.Frames(1);
+        canvas.Layout();
+        float scale = m_world.Host.Screen.UiScale;
+        var icon = screen.FindInChildren(row + "Icon")!.GetComponent<RectTransform>()!.ScreenRect;
+        var word = screen.FindInChildren(row + "Word")!.GetComponent<TextLabel>()!;
+        var track = screen.FindInChildren(row + "Switch")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(word.ShrinkToFit);
+        Assert.True(icon.XMax <= word.Rect.ScreenRect.X, $"the {row} icon runs into its word");
+        Assert.True(word.Rect.ScreenRect.XMax + SettingUi.WordGap * scale <= track.X + 0.01f, $"the {row} word runs into its switch");
+    }
+
+    [Fact]
     public void Sharing_play_data_is_on_until_the_player_turns_it_off_and_the_analytics_service_hears_of_it_at_start_and_at_once()
     {
         var analytics = new RecordingAnalytics();

@@ -40,6 +40,36 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(price, shop.PriceOf(page));
     }
 
+    [Theory]
+    [InlineData(8, 900)]
+    [InlineData(9, 900)]
+    [InlineData(30, 900)]
+    public void A_longer_ladder_still_charges_its_ninth_step_from_the_ninth_purchase_on(int bought, int price)
+    {
+        m_game.Host.Prefs.SetInt("Page1BuyCount", bought);
+        var shop = Open(coins: 0);
+        shop.Page1Costs = [100, 200, 300, 400, 500, 600, 700, 800, 900, 5000, 9000, 20000];
+        Assert.Equal(price, shop.PriceOf(0));
+    }
+
+    [Fact]
+    public void A_locked_tile_shows_the_padlock_over_its_own_cars_silhouette_and_an_unlocked_one_its_car()
+    {
+        var shop = Open(coins: 0);
+        var tiles = shop.PageTiles(0);
+        var locked = tiles.First(t => !t.Data!.IsUnlock);
+        var unlocked = tiles.First(t => t.Data!.IsUnlock);
+        Assert.Same(locked.UnlockSprite, locked.Icon!.Picture);
+        Assert.True(locked.Silhouette!.Object.ActiveSelf);
+        Assert.Same(locked.Data!.GetIconprite(), locked.Silhouette.Picture);
+        Assert.Same(unlocked.Data!.GetIconprite(), unlocked.Icon!.Picture);
+        Assert.False(unlocked.Silhouette!.Object.ActiveSelf);
+
+        Skins.UnlockSkin(locked.Data.SkinId);
+        locked.RefreshIcon();
+        Assert.False(locked.Silhouette.Object.ActiveSelf);
+    }
+
     [Fact]
     public void A_fresh_shop_opens_on_the_first_page_with_the_buy_button_live_only_when_the_player_can_pay()
     {

@@ -62,6 +62,55 @@ public static class TesselEngineExtension
             child.ScaleParticle(scale);
     }
 
+    /// <summary>
+    /// Pushes a flat body away from <paramref name="explosionPosition"/>, by up to
+    /// <paramref name="explosionForce"/> at the centre and nothing from <paramref name="explosionRadius"/>
+    /// on; a non-zero <paramref name="upwardsModifier"/> tilts the push upwards. A body at the very
+    /// centre with no tilt has no direction to go and is left alone.
+    /// </summary>
+    public static void AddExplosionForce1(this Rigidbody2D rb, float explosionForce, Vector2 explosionPosition, float explosionRadius,
+        float upwardsModifier = 0f, ForceMode2D mode = ForceMode2D.Force)
+    {
+        var dir = rb.Position - explosionPosition;
+        float distance = dir.Length();
+        if (upwardsModifier == 0f)
+        {
+            if (distance == 0f)
+                return;
+            dir /= distance;
+        }
+        else
+        {
+            dir.Y += upwardsModifier;
+            dir = Vector2.Normalize(dir);
+        }
+        float strength = float.Lerp(0f, explosionForce, Math.Clamp(1f - distance / explosionRadius, 0f, 1f));
+        rb.AddForce(dir * strength, mode);
+    }
+
+    /// <summary>
+    /// Pushes a flat body along the line from a point in space, by <paramref name="explosionForce"/>
+    /// scaled by 1 − distance / <paramref name="explosionRadius"/> (not clamped: beyond the radius the
+    /// push turns into a pull), and with a non-zero <paramref name="upliftModifier"/> also straight up.
+    /// A body at the very point has no direction to be pushed along.
+    /// </summary>
+    public static void AddExplosionForce(this Rigidbody2D body, float explosionForce, Vector3 explosionPosition, float explosionRadius, float upliftModifier = 0f)
+    {
+        var dir = body.Transform.Position - explosionPosition;
+        float distance = dir.Length();
+        if (distance > 0f)
+        {
+            var push = dir / distance * (explosionForce * (1f - distance / explosionRadius));
+            body.AddForce(new Vector2(push.X, push.Y));
+        }
+        if (upliftModifier != 0f)
+            body.AddForce(new Vector2(0f, explosionForce * (1f - upliftModifier / explosionRadius)));
+    }
+
+    /// <summary>The engine's own explosion push on a body, with the settings of <paramref name="ef"/>, as a force.</summary>
+    public static void AddExplosionForce(this Rigidbody rig, Vector3 pos, ExplosionForce ef) =>
+        rig.AddExplosionForce(ef.explosionForce, pos, ef.explosionRadius, ef.upwardsModifier, ForceMode.Force);
+
     /// <summary>Gives every image (or, without one, text label) inside the button the alpha of the button's own image.</summary>
     public static void SetInteractableColor(this Button button)
     {

@@ -113,6 +113,9 @@ public sealed class AudioManager : Component
         {
             if (!source.Enabled)
             {
+                // Switching a source on plays its clip: a free one forgets its last sound first,
+                // or the device would start that sound only to stop it for the new one.
+                source.Clip = null;
                 source.Enabled = true;
                 return source;
             }

@@ -7,8 +7,8 @@ public static class Vibrator
 {
     const int AllControllers = -1;
 
-    /// <summary>The component on which the haptics service may run timed work; none is needed yet.</summary>
-    static Component? TimedWorkHost => null;
+    /// <summary>The component on which the haptics service may run timed work: the gameplay controller.</summary>
+    static Component? TimedWorkHost => GamePlay.Instance;
 
     public static void ChainUpDown()
     {

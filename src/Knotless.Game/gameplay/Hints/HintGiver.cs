@@ -6,19 +6,21 @@ namespace Knotless.Game;
 
 /// <summary>
 /// The hint: after a rewarded video (free for the first hint of each of the first three levels) it
-/// shows the next move of a shortest solution from the board as it stands — the peg to go to glows
-/// and a ghost of the rope end arcs there — or says that no solution fits in the moves left. A paid
-/// hint shows once the video has left the screen, and a hint once shown is shown again for free
-/// until the board changes. It never moves anything and never counts as a move.
+/// shows the next move of a shortest solution from the board as it stands — the peg of the rope end
+/// to lift and the peg to take it to glow in that rope's colours, and a ghost of the end arcs between
+/// them — or says that no solution fits in the moves left and offers a restart. A paid hint shows
+/// once the video has left the screen, and a hint once shown is shown again for free until the board
+/// changes. It never moves anything and never counts as a move.
 /// </summary>
 public sealed class HintGiver : Component
 {
     /// <summary>Levels whose first hint is free.</summary>
     public const int FreeHintLevels = 3;
 
-    public const float MessageSeconds = 3f;
+    /// <summary>Long enough to read the message and reach its restart button.</summary>
+    public const float MessageSeconds = 5f;
 
-    /// <summary>Where the hint speaks: the panel shown while it does, and its text.</summary>
+    /// <summary>Where the hint says there is no way out: the panel, with a restart button, and its text.</summary>
     public SceneObject? MessagePanel;
 
     public TextLabel? Message;
@@ -100,15 +102,33 @@ public sealed class HintGiver : Component
         if (fewest < 0 || fewest > left || PuzzleSolver.NextMove(state) is not { } move)
         {
             GAWrapper.DE_HintNoWayOut();
-            Say(string.Format(CultureInfo.InvariantCulture, "No way out in {0} moves \u2014 restart?", left));
+            Say(string.Format(CultureInfo.InvariantCulture, "No way out in {0} {1}", left, MoveWords.For(left)));
             return;
         }
         Shown = move;
-        var from = BoardReading.RopeOfRank(board, move.Rank).Handle!.Place!;
+        var end = BoardReading.RopeOfRank(board, move.Rank).Handle!;
+        var from = end.Place!;
         var to = board.places[move.Peg];
-        GlowTemplate?.Instantiate(board.Transform).Transform.Position = to.Transform.Position;
-        if (GhostTemplate?.Instantiate(board.Transform).GetComponent<HintGhost>() is { } ghost)
-            ghost.Fly(from.UpPos, to.UpPos);
+        // Where and what: both pegs glow in the rope's own colours, and its ghost arcs between them.
+        Mark(GlowTemplate, board, end)?.Transform.Position = from.Transform.Position;
+        Mark(GlowTemplate, board, end)?.Transform.Position = to.Transform.Position;
+        Mark(GhostTemplate, board, end)?.GetComponent<HintGhost>()?.Fly(from.UpPos, to.UpPos);
+    }
+
+    static SceneObject? Mark(Template? template, CollisionManager board, handle end)
+    {
+        if (template?.Instantiate(board.Transform) is not { } mark)
+            return null;
+        var pattern = end.Rope?.mat?.Material.MainTexture ?? RopePatterns.Of(end.ropeId);
+        mark.GetComponent<HintMark>()?.Paint(end.ropeId, pattern);
+        return mark;
+    }
+
+    /// <summary>The restart button on the no-way-out message: the level starts over, as the in-game restart button does.</summary>
+    public void OnClickRestart()
+    {
+        MessagePanel?.SetActive(false);
+        UIManager.Instance?.GameScreen?.OnClickReset();
     }
 
     void Say(string text)
