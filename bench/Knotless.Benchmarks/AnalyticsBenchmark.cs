@@ -2,8 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
+using Knotless.Game;
 using Knotless.Services;
 
 namespace Knotless.Benchmarks;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Platform;
+using Knotless.Game;
 using Knotless.Services;
 
 namespace Knotless.Benchmarks;

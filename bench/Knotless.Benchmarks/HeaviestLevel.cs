@@ -2,6 +2,7 @@ using Knotless.Engine;
 using Knotless.Game;
 using Knotless.Game.Old;
 using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

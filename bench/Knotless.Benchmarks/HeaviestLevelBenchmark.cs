@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

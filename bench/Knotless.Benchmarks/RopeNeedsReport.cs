@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Knotless.Ropes;
+using Knotless.Game;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

@@ -1,4 +1,4 @@
-using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Benchmarks;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using Knotless.Desktop.Rendering;
 using Knotless.Engine;
 using Knotless.Game;
-using Knotless.Game.Platform;
 using Raylib_cs;
 
 namespace Knotless.Desktop;

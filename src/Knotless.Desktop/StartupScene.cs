@@ -1,6 +1,6 @@
 using Knotless.Desktop.Demo;
 using Knotless.Engine;
-using Knotless.Game.Layouts;
+using Knotless.Game;
 using Knotless.Services;
 
 namespace Knotless.Desktop;

@@ -1,7 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Context;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services;
 
@@ -11,6 +9,8 @@ public static class DesktopServices
     /// <param name="gamepads">the program's gamepads, where vibrations become rumble; none on a server</param>
     public static void Install(EngineHost host, IGamepadRumble? gamepads = null)
     {
+        // The game's services and build settings are the current host's: these are this host's.
+        host.MakeCurrent();
         var folder = host.Options.DataFolder;
         var remoteConfig = new WatchedSettings<RemoteConfigSettings>(folder, RemoteConfigSettings.FileName, host.Log);
         var ads = new WatchedSettings<AdsSettings>(folder, AdsSettings.FileName, host.Log);

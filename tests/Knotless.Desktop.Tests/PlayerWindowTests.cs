@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Knotless.Engine;
 using Knotless.Game;
-using Knotless.Game.UI;
 using Microsoft.Data.Sqlite;
 
 namespace Knotless.Desktop.Tests;

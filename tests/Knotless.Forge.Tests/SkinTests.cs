@@ -2,8 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Knotless.Engine;
 using Knotless.Game;
-using Knotless.Game.Context;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Forge.Tests;
 

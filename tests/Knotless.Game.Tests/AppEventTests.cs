@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Context;
 
 namespace Knotless.Game.Tests;
 

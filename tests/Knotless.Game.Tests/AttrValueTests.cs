@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
 namespace Knotless.Game.Tests;
 

@@ -1,8 +1,5 @@
 using GGame;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 
@@ -109,18 +106,18 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_registry_makes_each_service_once_and_keeps_it_even_when_the_holder_makes_another()
     {
-        Assert.Null(Singleton<Framework.EventManager>.Instance);
+        Assert.Null(Singleton<EventManager>.Instance);
         var user = GGame.Game.User;
         Assert.Same(user, GGame.Game.User);
         Assert.Same(GGame.Game.SkinManager, GGame.Game.SkinManager);
         Assert.Same(GGame.Game.LevelManager, GGame.Game.LevelManager);
 
         var bus = GGame.Game.EventManager;
-        Singleton<Framework.EventManager>.Create();
-        Assert.NotSame(bus, Singleton<Framework.EventManager>.Instance);
+        Singleton<EventManager>.Create();
+        Assert.NotSame(bus, Singleton<EventManager>.Instance);
         Assert.Same(bus, GGame.Game.EventManager);
-        Singleton<Framework.EventManager>.Destroy();
-        Assert.Null(Singleton<Framework.EventManager>.Instance);
+        Singleton<EventManager>.Destroy();
+        Assert.Null(Singleton<EventManager>.Instance);
         Assert.Same(bus, GGame.Game.EventManager);
     }
 }

@@ -1,5 +1,5 @@
+using System.Reflection;
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
 namespace Knotless.Game.Tests;
 
@@ -49,8 +49,11 @@ public sealed class EventBusTests : IDisposable
     [Fact]
     public void The_listed_framework_events_are_the_marked_classes_of_the_framework_in_declaration_order()
     {
+        // The game's own event classes answer its event names; the framework's answer others.
+        var gameNames = typeof(EventName).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
         var marked = typeof(EventManager).Assembly.GetTypes()
-            .Where(t => t.IsClass && !t.IsAbstract && t.Namespace == typeof(EventManager).Namespace && t.IsDefined(typeof(GEventAttribute), inherit: false))
+            .Where(t => t.IsClass && !t.IsAbstract && t.IsDefined(typeof(GEventAttribute), inherit: false))
+            .Where(t => !t.GetCustomAttributes<GEventAttribute>(inherit: false).Any(m => gameNames.Contains(m.Type)))
             .OrderBy(t => t.MetadataToken);
         Assert.Equal(marked, EventManager.FrameworkEvents.Select(e => e.Type));
         Assert.All(EventManager.FrameworkEvents, e => Assert.IsType(e.Type, e.Create()));

@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
 namespace Knotless.Game.Tests;
 
@@ -95,7 +94,7 @@ public sealed class SelfRemovingTests : IDisposable
     [Fact]
     public void AnimationEvent_forwards_the_end_to_its_subscribers()
     {
-        var anim = new SceneObject("hall").AddComponent<Knotless.Game.Framework.AnimationEvent>();
+        var anim = new SceneObject("hall").AddComponent<Knotless.Game.AnimationEvent>();
         anim.OnAnimFinished();
         int ended = 0;
         anim.onAnimFinished += () => ended++;

@@ -1,5 +1,3 @@
-using Knotless.Game.Context;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 

@@ -1,6 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Context;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 

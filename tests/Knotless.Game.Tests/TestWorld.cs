@@ -9,10 +9,16 @@ public sealed class TestWorld : IDisposable
 
     /// <param name="ownAssets">true: an empty assets folder the test fills; false: the game's shipped assets.</param>
     public TestWorld(bool ownAssets = false, int seed = 0)
+        : this(ownAssets, (data, assets) => new EngineHost(new EngineHostOptions { DataFolder = data, AssetsFolder = assets, Seed = seed }))
+    {
+    }
+
+    /// <param name="host">makes the world's host over its data and assets folders</param>
+    public TestWorld(bool ownAssets, Func<string, string?, EngineHost> host)
     {
         DataFolder = Path.Combine(m_root, "data");
         AssetsFolder = ownAssets ? Directory.CreateDirectory(Path.Combine(m_root, "assets")).FullName : null;
-        Host = new EngineHost(new EngineHostOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, Seed = seed });
+        Host = host(DataFolder, AssetsFolder);
     }
 
     public EngineHost Host { get; }

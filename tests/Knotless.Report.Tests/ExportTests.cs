@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Services;
 using static Knotless.Report.Tests.PlayerFolders;
 
 namespace Knotless.Report.Tests;

@@ -1,6 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
+using Knotless.Game;
 using Knotless.Services;
 
 namespace Knotless.Report.Tests;

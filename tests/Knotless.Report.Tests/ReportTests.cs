@@ -1,8 +1,6 @@
 using System.Text.Json;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
+using Knotless.Game;
 using Knotless.Services;
 using Spectre.Console.Testing;
 using static Knotless.Report.Tests.PlayerFolders;

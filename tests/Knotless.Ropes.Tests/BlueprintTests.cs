@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knotless.Scenarios;
 
 namespace Knotless.Ropes.Tests;
 

@@ -1,3 +1,6 @@
+using Knotless.Game;
+using Knotless.Scenarios;
+
 namespace Knotless.Ropes.Tests;
 
 public class CarriedEndTests

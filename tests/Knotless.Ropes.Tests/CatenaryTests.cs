@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knotless.Game;
 
 namespace Knotless.Ropes.Tests;
 

@@ -1,3 +1,5 @@
+using Knotless.Scenarios;
+
 namespace Knotless.Ropes.Tests;
 
 public class DeterminismTests

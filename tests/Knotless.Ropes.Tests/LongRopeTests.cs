@@ -1,4 +1,5 @@
 using Knotless.Engine;
+using Knotless.Scenarios;
 
 namespace Knotless.Ropes.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Scenarios;
 
 namespace Knotless.Ropes.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.Intrinsics;
+using Knotless.Scenarios;
 
 namespace Knotless.Ropes.Tests;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Knotless.Game;
+using Knotless.Scenarios;
 
 namespace Knotless.Ropes.Tests;
 

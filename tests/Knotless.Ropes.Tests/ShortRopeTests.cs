@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Scenarios;
 
 namespace Knotless.Ropes.Tests;
 
@@ -69,16 +70,16 @@ public sealed class ShortRopeTests : IDisposable
     static RopeSolver Board()
     {
         var solver = new RopeSolver();
-        solver.Colliders.AddRange(Knotless.Ropes.Board.Colliders());
+        solver.Colliders.AddRange(Knotless.Game.Board.Colliders());
         return solver;
     }
 
     /// <summary>A board rope from hook 3 to peg 4, far from the point the short rope is pinned at.</summary>
     static RopeBody AddNeighbour(RopeSolver solver)
     {
-        var rope = solver.AddRope(Knotless.Ropes.Board.Rope(hook: 3, peg: 4));
-        rope.Attach(RopeEnd.Start, new PinPoint(Knotless.Ropes.Board.Hook(3)));
-        rope.Attach(RopeEnd.End, new PinPoint(Knotless.Ropes.Board.PegRest(4)));
+        var rope = solver.AddRope(Knotless.Game.Board.Rope(hook: 3, peg: 4));
+        rope.Attach(RopeEnd.Start, new PinPoint(Knotless.Game.Board.Hook(3)));
+        rope.Attach(RopeEnd.End, new PinPoint(Knotless.Game.Board.PegRest(4)));
         return rope;
     }
 }

@@ -1,5 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
+using Knotless.Game;
 using Knotless.Services;
 
 // probe DATA_FOLDER once: writes one batch, says how many rows are on disk, then queues more without

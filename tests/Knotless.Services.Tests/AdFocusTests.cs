@@ -1,6 +1,5 @@
 using Knotless.Engine;
 using Knotless.Game;
-using Knotless.Game.UI;
 
 namespace Knotless.Services.Tests;
 

@@ -103,7 +103,7 @@ public sealed class AnalyticsFaultTests : IDisposable
     {
         using var host = new EngineHost(new EngineHostOptions { DataFolder = m_folder });
         var analytics = new DesktopAnalytics(host, new RemoteSwitchesFile(null, host.Log, 0)) { QuitWait = TimeSpan.FromMilliseconds(200) };
-        analytics.Initialize(Knotless.Game.Analytics.GAWrapper.Setup);
+        analytics.Initialize(Knotless.Game.GAWrapper.Setup);
         analytics.NewDesignEvent("homepage:shop");
         analytics.FlushAndWait();
         using var other = new SqliteConnection($"Data Source={File};Pooling=False");

@@ -1,5 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
+using Knotless.Game;
 using Microsoft.Data.Sqlite;
 
 namespace Knotless.Services.Tests;

@@ -1,5 +1,4 @@
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services.Tests;
 

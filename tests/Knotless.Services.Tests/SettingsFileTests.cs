@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Knotless.Engine;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services.Tests;
 

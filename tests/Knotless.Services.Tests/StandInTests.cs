@@ -1,5 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services.Tests;
 
@@ -69,6 +69,29 @@ public sealed class StandInTests : IDisposable
             haptics.PlayTransient(i, 0f, rumbleGamepad: false, null, -1);
         Assert.Equal(Enumerable.Range(50, DesktopHaptics.KeptRequests).Select(i => (float)i), haptics.Requests.Select(r => r.Intensity));
         Assert.Throws<ArgumentOutOfRangeException>(() => haptics.Requests[DesktopHaptics.KeptRequests]);
+    }
+
+    [Theory]
+    [InlineData("ad network")]
+    [InlineData("remote config")]
+    public void A_long_session_keeps_only_the_latest_events(string standIn)
+    {
+        var (kept, record, events) = Recorder(standIn);
+        for (int i = 0; i < kept + 50; i++)
+            record($"{i}");
+        Assert.Equal(Enumerable.Range(50, kept).Select(i => $"{i}"), events());
+    }
+
+    /// <summary>How many events the stand-in keeps, how to record one by name, and the names it kept.</summary>
+    (int Kept, Action<string> Record, Func<IEnumerable<string>> Events) Recorder(string standIn)
+    {
+        if (standIn == "ad network")
+        {
+            var core = new SimulatedNetworkCore(new WatchedSettings<AdsSettings>(m_folder, AdsSettings.FileName, m_host.Log), all => all, all => all.NetworkName);
+            return (SimulatedNetworkCore.KeptEvents, name => core.Record(name), () => core.Events.Select(e => e.Name));
+        }
+        var remote = new DesktopRemoteConfig(new WatchedSettings<RemoteConfigSettings>(m_folder, RemoteConfigSettings.FileName, m_host.Log));
+        return (DesktopRemoteConfig.KeptEvents, remote.LogEvent, () => remote.Events);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ internal static class ReplayCommand
         var number = new Argument<int>("N") { Description = "Level number (1 to the number of shipped levels)" };
         var seed = new Argument<int>("SEED") { Description = "The sequence's seed, as forge verify reports it" };
         var assets = ForgeOptions.Assets();
-        var command = new Command("replay", "Play one random move sequence of a level on a bare rope board and show what each move completes") { number, seed, assets };
+        var command = new Command("replay", "Play one random move sequence of a level in the game and show what each move completes") { number, seed, assets };
         command.SetAction(result =>
         {
             var n = result.GetValue(number);

@@ -1,5 +1,5 @@
-using Knotless.Game;
 using System.CommandLine;
+using Knotless.Game;
 using Spectre.Console;
 
 namespace Knotless.Forge;

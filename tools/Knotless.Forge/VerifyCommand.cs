@@ -58,7 +58,7 @@ internal static class VerifyCommand
     /// <summary>
     /// Every level's verdict, in level order. The levels are played in the game one after another: the
     /// game keeps its singletons process-wide, so two games cannot run side by side in one process.
-    /// Then <paramref name="sequences"/> random move sequences per level run in parallel on bare boards.
+    /// Then <paramref name="sequences"/> random move sequences per level run in parallel, each in a game of its own.
     /// </summary>
     public static List<LevelVerdict> VerifyAll(IReadOnlyList<ShippedLevelFile> levels, int sequences, int seed,
         Action? verifiedOne = null, Action? playedOne = null)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Knotless.Engine;
+using Knotless.Game;
 using Knotless.Ropes;
+using Knotless.Scenarios;
 
 namespace Knotless.Desktop.Demo;
 

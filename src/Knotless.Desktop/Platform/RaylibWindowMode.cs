@@ -1,5 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
+using Knotless.Game;
 using Raylib_cs;
 
 namespace Knotless.Desktop;

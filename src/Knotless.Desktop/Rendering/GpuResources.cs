@@ -1,9 +1,9 @@
 using System.Numerics;
 using Knotless.Engine;
+using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
-using Raylib_cs;
 
 namespace Knotless.Desktop.Rendering;
 

@@ -75,6 +75,9 @@ public sealed partial class EngineHost : IDisposable
     internal ColliderSet Colliders { get; }
     internal DestroyQueue Destroys { get; } = new();
 
+    /// <summary>The values of the <see cref="HostSlot{T}"/>s: the game's own per-host state.</summary>
+    internal HostSlots Slots { get; } = new();
+
     /// <summary>Called between late per-frame and the end of the frame; the desktop program draws here.</summary>
     public Action? Draw { get; set; }
 
@@ -83,7 +86,7 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Makes this host the one the static accessors reach (for code that changes threads).</summary>
     public void MakeCurrent() => s_current.Value = this;
 
-    /// <summary>Runs code when the host is disposed; the game clears its own statics this way.</summary>
+    /// <summary>Runs code when the host is disposed, after its scene is gone and before it forgets its slots.</summary>
     public void OnDispose(Action hook) => m_disposeHooks.Add(hook);
 
     public void AddPhysicsSystem(IPhysicsSystem system)
@@ -214,6 +217,7 @@ public sealed partial class EngineHost : IDisposable
         Prefs.Save();
         foreach (var hook in m_disposeHooks)
             Guard("dispose hook", hook);
+        Slots.Clear();
         Log.Dispose();
         m_disposed = true;
         if (s_current.Value == this)

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A value bound to one preferences key that announces every change.</summary>
 public abstract class AttrValue<T>

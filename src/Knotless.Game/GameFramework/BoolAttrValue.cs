@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A persisted switch, stored as the integer 1 or 0; any non-zero integer reads as true.</summary>
 public sealed class BoolAttrValue(string name, bool defaultValue) : StoredAttrValue<bool>(name, defaultValue)

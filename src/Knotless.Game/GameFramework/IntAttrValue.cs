@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A persisted integer, stored as an integer entry.</summary>
 public sealed class IntAttrValue(string name, int defaultValue) : StoredAttrValue<int>(name, defaultValue)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>
 /// A persisted list of integers, stored as their decimals joined by '|'. Unlike the scalar holders,

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A scalar holder whose every write goes through to the preferences store at once.</summary>
 public abstract class StoredAttrValue<T> : AttrValue<T>

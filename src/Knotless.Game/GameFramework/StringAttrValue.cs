@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A persisted text, stored as a string entry. Holds no string until <see cref="AttrValue{T}.Init"/>.</summary>
 public sealed class StringAttrValue(string name, string defaultValue) : StoredAttrValue<string>(name, defaultValue)

@@ -1,7 +1,6 @@
 using System.Collections;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// An ad network's adapter. What a network cannot serve it passes on: the default of every show

@@ -1,11 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The adapter for the AdMob SDK: banners, interstitials and rewarded videos from a short list of unit
@@ -70,7 +66,7 @@ public sealed class AdMob(IAdMobSdk sdk) : AdBase
         }
     }
 
-    public void OnInitComplete(string status)
+    public static void OnInitComplete(string status)
     {
         Logger.Log("admob OnInitComplete");
         Logger.Log(status);

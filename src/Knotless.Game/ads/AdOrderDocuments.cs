@@ -1,4 +1,4 @@
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The built-in ad order documents: read while the remote configuration is not up, and registered

@@ -1,7 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// One ad request on its way through the candidate networks: each is asked at most once, a frame

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 // The values are logged, reported and used as keys: they never change.
 

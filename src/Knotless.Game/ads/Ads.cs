@@ -1,10 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The one way the game asks for ads. It owns the network adapters, keeps an ordered candidate list
@@ -13,15 +9,21 @@ namespace Knotless.Game.Advertising;
 /// </summary>
 public sealed class Ads : KeptSingleton<Ads>
 {
+    static readonly HostSlot<bool> s_debug = new();
+    static readonly HostSlot<float> s_bannerHeight = new(50f);
+    static readonly HostSlot<float> s_bannerTopMargin = new(10f);
+    static readonly HostSlot<float> s_bannerBottomMargin = new(10f);
+    static readonly HostSlot<IAdSwitches> s_switches = new(() => new RemoteAdSwitches());
+    static readonly HostSlot<IAdAnalytics> s_analytics = new(() => new AnalyticsForAds());
+
     /// <summary>A build switch: the AdMob adapter asks for the network's test ads.</summary>
-    public static bool DEBUG;
+    public static bool DEBUG { get => s_debug.Value; set => s_debug.Value = value; }
 
-    public static float BannerHeight = 50f;
-    public static float BannerTopMargin = 10f;
-    public static float BannerBottomMargin = 10f;
+    public static float BannerHeight { get => s_bannerHeight.Value; set => s_bannerHeight.Value = value; }
 
-    static IAdSwitches? s_switches;
-    static IAdAnalytics? s_analytics;
+    public static float BannerTopMargin { get => s_bannerTopMargin.Value; set => s_bannerTopMargin.Value = value; }
+
+    public static float BannerBottomMargin { get => s_bannerBottomMargin.Value; set => s_bannerBottomMargin.Value = value; }
 
     readonly List<AdBase> m_ads = [];
     readonly List<AdShow> m_bannerAds = [];
@@ -35,7 +37,7 @@ public sealed class Ads : KeptSingleton<Ads>
     double m_lastInterstitialTime;
     int m_lastInterstitialLevel = -100;
 
-    public int LastRewardVideoLevel = 0;
+    public int LastRewardVideoLevel;
     public List<Advertiser> adDisabled = [Advertiser.FBAd, Advertiser.AdMob, Advertiser.TesselAd];
     public List<Advertiser> bannerDisabled = [Advertiser.FBAd];
     public List<Advertiser> interstitialDisabled = [];
@@ -43,26 +45,10 @@ public sealed class Ads : KeptSingleton<Ads>
     public List<AdPlacement> rewardedVideoPlacements = [AdPlacement.DefaultRewardedVideo];
 
     /// <summary>The remote switches the ads read: the analytics service's, or a test's.</summary>
-    public static IAdSwitches Switches
-    {
-        get => s_switches ??= new RemoteAdSwitches();
-        set
-        {
-            s_switches = value;
-            HostScoped.ClearWhenHostEnds(() => s_switches = null);
-        }
-    }
+    public static IAdSwitches Switches { get => s_switches.Value; set => s_switches.Value = value; }
 
     /// <summary>Where the ads report: the analytics wrapper, or a test's recorder.</summary>
-    public static IAdAnalytics Analytics
-    {
-        get => s_analytics ??= new AnalyticsForAds();
-        set
-        {
-            s_analytics = value;
-            HostScoped.ClearWhenHostEnds(() => s_analytics = null);
-        }
-    }
+    public static IAdAnalytics Analytics { get => s_analytics.Value; set => s_analytics.Value = value; }
 
     public static float BannerAreaHeight => BannerHeight + BannerTopMargin + BannerBottomMargin;
 
@@ -94,7 +80,6 @@ public sealed class Ads : KeptSingleton<Ads>
 
     void Init()
     {
-        HostScoped.ClearWhenHostEnds(ResetBannerGeometry);
         App.Info.PauseChanged += OnApplicationPause;
         AdsRemoteConfig.Init();
         m_ads.Clear();
@@ -269,13 +254,6 @@ public sealed class Ads : KeptSingleton<Ads>
             adapter.BeforeResetInterstitialIds(param);
             adapter.ResetInterstitialIds(param);
         }
-    }
-
-    static void ResetBannerGeometry()
-    {
-        BannerHeight = 50f;
-        BannerTopMargin = 10f;
-        BannerBottomMargin = 10f;
     }
 
     static double RealNow => EngineHost.Current.Time.RealNow;

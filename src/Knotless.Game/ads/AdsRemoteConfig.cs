@@ -1,9 +1,7 @@
 using System.Text.Json;
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The order string per ad type and rewarded placement, picked by the device's country from an order
@@ -16,24 +14,27 @@ public static class AdsRemoteConfig
     public static readonly string ad_banner = "ad_banner";
     public static readonly string ad_inter = "ad_inter";
     public static readonly string ad_config = "ad_config";
-    public static bool isFirebaseInitialized;
-    public static DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+    static readonly HostSlot<bool> s_isFirebaseInitialized = new();
+    static readonly HostSlot<DependencyStatus> s_dependencyStatus = new(DependencyStatus.UnavailableOther);
+
+    public static bool isFirebaseInitialized { get => s_isFirebaseInitialized.Value; set => s_isFirebaseInitialized.Value = value; }
+
+    public static DependencyStatus dependencyStatus { get => s_dependencyStatus.Value; set => s_dependencyStatus.Value = value; }
     public static readonly string local_banner_order_str = AdOrderDocuments.Banner;
     public static readonly string local_interstitial_order_str = AdOrderDocuments.Interstitial;
     public static readonly string local_rewarded_video_order_str = AdOrderDocuments.RewardedVideo;
     public static readonly string default_config = "a1,a2,f1,f2,u";
 
-    public static readonly IReadOnlyDictionary<AdPlacement, string> ad_config_keys = new Dictionary<AdPlacement, string>
+    public static readonly IReadOnlyDictionary<AdPlacement, string> ad_config_keys = new System.Collections.ObjectModel.ReadOnlyDictionary<AdPlacement, string>(new Dictionary<AdPlacement, string>
     {
         [AdPlacement.Banner] = "ad_banner",
         [AdPlacement.Interstitial] = "ad_inter",
         [AdPlacement.SkipReward] = "ad_skip",
         [AdPlacement.Revive] = "ad_relive",
-    };
+    });
 
     public static void Init()
     {
-        HostScoped.ClearWhenHostEnds(Reset);
         if (PlatformServices.RemoteConfig is not { } service)
         {
             Logger.Log("No remote configuration service: the built-in ad orders apply");
@@ -191,11 +192,5 @@ public static class AdsRemoteConfig
                 return null;
             }
         }
-    }
-
-    static void Reset()
-    {
-        isFirebaseInitialized = false;
-        dependencyStatus = DependencyStatus.UnavailableOther;
     }
 }

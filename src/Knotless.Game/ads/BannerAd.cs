@@ -1,6 +1,5 @@
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// Puts a banner up shortly after start-up and keeps asking until a network serves one, backing off

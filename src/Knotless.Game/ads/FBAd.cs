@@ -1,9 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Context;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The adapter for the Audience Network SDK, in the AdMob adapter's pattern: identifier slots per ad

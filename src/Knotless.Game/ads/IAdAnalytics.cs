@@ -1,4 +1,4 @@
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>What the ads report to the analytics wrapper.</summary>
 public interface IAdAnalytics

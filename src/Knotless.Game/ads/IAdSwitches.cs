@@ -1,4 +1,4 @@
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>The remote switches the ads read, each read anew at every use.</summary>
 public interface IAdSwitches

@@ -1,12 +1,14 @@
 using System.Globalization;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>The ad layer's log: lines prefixed "[ads]", written only while <see cref="Enable"/> is on.</summary>
 public static class Logger
 {
+    static readonly Engine.HostSlot<bool> s_enable = new();
+
     /// <summary>A build switch; the desktop program sets it from its ads settings at start-up.</summary>
-    public static bool Enable;
+    public static bool Enable { get => s_enable.Value; set => s_enable.Value = value; }
 
     public static void Log(string message)
     {

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Advertising;
+namespace Knotless.Game;
 
 /// <summary>
 /// The game's own area at the bottom of the screen behind a network's banner, sized to the banner
@@ -11,7 +10,13 @@ namespace Knotless.Game.Advertising;
 /// </summary>
 public sealed class UIBanner : Component
 {
-    public static UIBanner? Instance;
+    static readonly HostSlot<UIBanner?> s_instance = new();
+
+    public static UIBanner? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public SceneObject? BannerCanvas;
     public RectTransform? Banner;

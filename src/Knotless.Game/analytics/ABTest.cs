@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>
 /// Splits players once and for all into group A (stored 0) and group B (anything else). The draw has

@@ -1,6 +1,5 @@
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>Starts the analytics back-ends (the social SDK) once, when the main scene first appears.</summary>
 public sealed class Analysis : KeptSingleton<Analysis>

@@ -1,7 +1,5 @@
-using Knotless.Game.Advertising;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>The ads' design events, through the analytics service once the wrapper has started it.</summary>
 public sealed class AnalyticsForAds : IAdAnalytics

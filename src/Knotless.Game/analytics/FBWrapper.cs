@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>The social SDK back-end: starts the SDK, or reports an activation when it already runs.</summary>
 public sealed class FBWrapper : IAnalysis
@@ -26,7 +25,7 @@ public sealed class FBWrapper : IAnalysis
         }
     }
 
-    public void FB_InitCallback()
+    public static void FB_InitCallback()
     {
         if (PlatformServices.Social is { IsInitialized: true } sdk)
         {

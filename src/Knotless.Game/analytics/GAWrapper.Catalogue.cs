@@ -1,8 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>The event catalogue: one method per event the game reports; levels go out as decimal text.</summary>
 public sealed partial class GAWrapper

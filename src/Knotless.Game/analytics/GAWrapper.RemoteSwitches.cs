@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>
 /// The remote switches: integers from the analytics service's remote configuration, read anew at

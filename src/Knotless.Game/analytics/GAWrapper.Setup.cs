@@ -1,6 +1,5 @@
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 public sealed partial class GAWrapper
 {

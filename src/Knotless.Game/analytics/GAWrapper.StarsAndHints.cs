@@ -1,4 +1,4 @@
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>Design events of our own: the stars a won level earned, and the hints players ask for.</summary>
 public sealed partial class GAWrapper

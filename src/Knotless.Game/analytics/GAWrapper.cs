@@ -1,8 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>
 /// The analytics wrapper: starts the analytics service, hosts the remote switches and the A/B split,
@@ -12,8 +10,10 @@ namespace Knotless.Game.Analytics;
 /// </summary>
 public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
 {
+    static readonly HostSlot<bool> s_inited = new();
+
     /// <summary>True once the wrapper has started the service; the ad configuration waits for it.</summary>
-    public static bool Inited;
+    public static bool Inited { get => s_inited.Value; set => s_inited.Value = value; }
 
     public ABTest? ABTest;
 
@@ -38,7 +38,6 @@ public sealed partial class GAWrapper : KeptSingleton<GAWrapper>
         InitABTest();
         App.Info.PauseChanged += OnApplicationPause;
         Inited = true;
-        HostScoped.ClearWhenHostEnds(static () => Inited = false);
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>An analytics back-end that <see cref="Analysis"/> starts.</summary>
 public interface IAnalysis

@@ -1,6 +1,5 @@
-using Knotless.Game.Advertising;
 
-namespace Knotless.Game.Analytics;
+namespace Knotless.Game;
 
 /// <summary>The ads' switches as the analytics service's remote switches give them, read at every use.</summary>
 public sealed class RemoteAdSwitches : IAdSwitches

@@ -1,8 +1,6 @@
 using System.Text.Json.Serialization;
 using Knotless.Engine;
-using Knotless.Game.Context;
 using Knotless.Game.GameTable;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game;
 

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>Where a player stands in a progression event.</summary>
 public enum ProgressionStatus

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>
 /// What the game declares to the analytics service when it starts it: the only resource currencies,

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>The haptics service's preset patterns that the game asks for.</summary>
 public enum HapticPreset

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>
 /// The outside analytics service: events, named timers, the custom dimension and the remote

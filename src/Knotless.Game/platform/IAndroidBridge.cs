@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>
 /// The bridge to Android plugin classes: static calls on a class by its Java name, returning an

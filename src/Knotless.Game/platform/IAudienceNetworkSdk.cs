@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>
 /// The Audience Network SDK as the game calls it: ad objects per placement identifier, each

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>The device's country where the platform's own culture data cannot tell it.</summary>
 public interface IDeviceRegion

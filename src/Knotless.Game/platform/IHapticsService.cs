@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>
 /// The outside haptics service. The host in each call is the component on which the

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 public enum DependencyStatus
 {

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>The outside social SDK: started once, it reports app activations.</summary>
 public interface ISocialService

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Platform;
+namespace Knotless.Game;
 
 /// <summary>The program's window: windowed or full screen. Absent without a window.</summary>
 public interface IWindowMode

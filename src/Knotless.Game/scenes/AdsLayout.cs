@@ -1,8 +1,7 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
 
-namespace Knotless.Game.Layouts;
+namespace Knotless.Game;
 
 /// <summary>The ad facade, the banner requester and the reserved banner area of the main scene.</summary>
 public static class AdsLayout

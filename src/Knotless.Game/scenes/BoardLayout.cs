@@ -1,13 +1,12 @@
 using System.Numerics;
-using Knotless.Ropes;
 
 namespace Knotless.Game;
 
 /// <summary>
 /// The board as the game lays it out, in world units with y up: the camera looks from +x, so z runs
-/// left to right on screen. The physical numbers (pegs, heights, hooks, hanger, ropes) are the rope
-/// engine's <see cref="Board"/>, which the levels are made for; only what the ropes never touch
-/// (camera, slab, press colliders, visuals) is the layout's own.
+/// left to right on screen. The physical numbers (pegs, heights, hooks, hanger, ropes) are the
+/// <see cref="Board"/>'s, which the levels are made for; here are the names the game reads them by,
+/// and what the ropes never touch (camera, slab, press colliders, visuals).
 /// </summary>
 public static class BoardLayout
 {

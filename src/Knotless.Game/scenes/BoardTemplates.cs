@@ -50,8 +50,8 @@ public static class BoardTemplates
 
         var collisions = root.AddComponent<CollisionManager>();
         collisions.places = pegs;
-        collisions.ropePrefabs = RopeTemplates.Ropes;
-        collisions.longRopePrefabs = RopeTemplates.Ropes;
+        collisions.ropePrefabs = [.. RopeTemplates.Ropes];
+        collisions.longRopePrefabs = [.. RopeTemplates.Ropes];
         collisions.Hanger = hanger;
         collisions.longHanger = longHanger;
         collisions.shineParticle = EffectTemplates.Shine;

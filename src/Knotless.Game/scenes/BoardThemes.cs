@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Knotless.Engine;
 
 namespace Knotless.Game;
@@ -5,7 +6,7 @@ namespace Knotless.Game;
 /// <summary>The six calm backdrops, one per theme (ThemeId 1 to 6): a colour at the top of the screen fading to one at the bottom.</summary>
 public static class BoardThemes
 {
-    static readonly (Color Top, Color Bottom)[] s_themes =
+    static readonly ImmutableArray<(Color Top, Color Bottom)> s_themes =
     [
         (Color.FromHex("#5B7DB1"), Color.FromHex("#D9CBE3")), // dusk blue
         (Color.FromHex("#5FAE9B"), Color.FromHex("#DDF0E4")), // mint

@@ -1,8 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
 
-namespace Knotless.Game.Layouts;
+namespace Knotless.Game;
 
 /// <summary>The game's scenes (the start-up scene that boots into the main one) and its templates.</summary>
 public static class GameScenes

@@ -1,7 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -17,7 +16,7 @@ public static class GameUi
     public static readonly Template PerfectWordTemplate = new("PerfectWord", BuildPerfectWord);
 
     /// <summary>The praise words for a rope that completes on its own.</summary>
-    public static readonly string[] PraiseWords = ["Nice!", "Great!", "Neat!", "Smooth!", "Free!"];
+    public static readonly ImmutableArray<string> PraiseWords = ["Nice!", "Great!", "Neat!", "Smooth!", "Free!"];
 
     public static UIManager Build()
     {
@@ -91,7 +90,7 @@ public static class GameUi
         BuildPegNumbers(rect);
         var settings = UiParts.RoundButton(rect, "Settings", "\u2699", new Vector2(1f, 1f), new Vector2(-100f, -270f), screen.OnClickSetting);
         screen.BtnSetting = GearStates(settings);
-        UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), screen.OnClickSkin);
+        UiParts.RoundButton(rect, "Shop", "\u2605", new Vector2(0f, 1f), new Vector2(100f, -270f), GameScreen.OnClickSkin);
         BuildSkipButton(rect);
         return screen;
     }
@@ -252,7 +251,7 @@ public static class GameUi
         text.RaycastTarget = false;
         var word = root.AddComponent<PerfectWord>();
         word.Text = text;
-        word.Words = PraiseWords;
+        word.Words = [.. PraiseWords];
         // Pops in with a small overshoot, or plainly when the player asks for calm motion.
         root.Transform.LocalScale = new Vector3(0.6f);
         root.Transform.ScaleTo(1f, 0.25f).SetEase(GGame.Game.Options.ReducedMotion.Value ? Ease.OutQuad : Ease.OutBack);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Knotless.Engine;
 
 namespace Knotless.Game;
@@ -5,7 +6,7 @@ namespace Knotless.Game;
 /// <summary>The pins' two colours by rope: the top in the rope's colour and pattern, the band a darker shade of it.</summary>
 public static class PinColours
 {
-    static readonly ROPES[] s_ropes = [ROPES.RED, ROPES.GREEN, ROPES.YELLOW, ROPES.BLUE];
+    static readonly ImmutableArray<ROPES> s_ropes = [ROPES.RED, ROPES.GREEN, ROPES.YELLOW, ROPES.BLUE];
 
     public static Material[] Tops() =>
         [.. s_ropes.Select(id => new Material($"PinTop_{id}") { Color = RopeColours.Of(id), MainTexture = RopePatterns.Of(id), Glossiness = 0.8f })];

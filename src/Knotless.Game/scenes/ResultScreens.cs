@@ -1,6 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -17,7 +17,7 @@ public static class ResultScreens
 
     public static readonly Template FailureScreen = new("FailScreen", BuildFailure);
 
-    public static readonly string[] Praise = ["Untangled!", "Well done!", "Nicely freed!", "Smooth moves!"];
+    public static readonly ImmutableArray<string> Praise = ["Untangled!", "Well done!", "Nicely freed!", "Smooth moves!"];
 
     static readonly Color Gold = Color.FromHex("#FFC83D");
     static readonly Color CardText = new(0.3f, 0.28f, 0.4f);
@@ -85,7 +85,7 @@ public static class ResultScreens
         var rect = Backdrop(root, new Color(0.05f, 0.04f, 0.12f, 0.45f));
         var card = Card(rect, new Vector2(860f, 1000f));
         var screen = root.AddComponent<SuccScreen>();
-        screen.SuccTexts = Praise;
+        screen.SuccTexts = [.. Praise];
         screen.SuccText = UiParts.Label(card, "Praise", Praise[0], 100f, bold: true);
         screen.SuccText.Color = UiParts.Accent;
         screen.SuccText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 150f));

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Knotless.Engine;
 using Knotless.Ropes;
@@ -21,7 +22,7 @@ namespace Knotless.Game;
 /// </summary>
 public static class RopeTemplates
 {
-    public static readonly Template[] Ropes =
+    public static readonly ImmutableArray<Template> Ropes =
         [.. new[] { ROPES.RED, ROPES.GREEN, ROPES.YELLOW, ROPES.BLUE }.Select(id => new Template($"Rope_{id}", root => Build(root, id)))];
 
     public static Template For(ROPES id) => Ropes[(int)id];

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Context;
 
-namespace Knotless.Game.Layouts;
+namespace Knotless.Game;
 
 /// <summary>The sounds the game plays by name, shipped under AudioClip: the audio manager knows them from its start.</summary>
 public static class ShippedSounds

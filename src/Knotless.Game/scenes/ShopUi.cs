@@ -1,6 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -14,9 +14,9 @@ public static class ShopUi
     public const float TileSize = 200f;
     const float TileGap = 22f;
 
-    public static readonly int[] Page1Costs = [100, 200, 300, 400, 500, 600, 700, 800, 900];
+    public static readonly ImmutableArray<int> Page1Costs = [100, 200, 300, 400, 500, 600, 700, 800, 900];
 
-    public static readonly int[] Page2Costs = [1000, 1500, 2000, 2500, 3000, 3500, 4000, 4500, 5000];
+    public static readonly ImmutableArray<int> Page2Costs = [1000, 1500, 2000, 2500, 3000, 3500, 4000, 4500, 5000];
 
     public static readonly Template Template = new("ShopScreen", Build);
 
@@ -30,8 +30,8 @@ public static class ShopUi
     {
         var card = UiParts.DimmedCard(root, "Skins", new Vector2(0f, 60f), new Vector2(960f, 1560f));
         var shop = root.AddComponent<ShopScreen>();
-        shop.Page1Costs = Page1Costs;
-        shop.Page2Costs = Page2Costs;
+        shop.Page1Costs = [.. Page1Costs];
+        shop.Page2Costs = [.. Page2Costs];
         shop.RandomIntervalCurve = new Curve(new Vector2(0f, 0f), new Vector2(0.6f, 0.15f), new Vector2(1f, 1f));
 
         UiParts.CloseButton(card.Rect, shop.OnClickClose);

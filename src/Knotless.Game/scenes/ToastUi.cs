@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 

@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>Keeps its object turned like the camera, so that it always faces the view.</summary>
 public sealed class AlignToView : Component

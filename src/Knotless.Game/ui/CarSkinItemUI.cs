@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Context;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>One tile of the skin shop: the skin's picture (or, while locked, the padlock over the car's silhouette), the selection frame and the hop highlight.</summary>
 public sealed class CarSkinItemUI : Component

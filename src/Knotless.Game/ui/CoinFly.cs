@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Context;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// The reward's flight: a burst of coin images that fly one after another into a coin counter, each

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// The coin counter: the coin icon, the balance, and a plate that widens with the digits; redrawn

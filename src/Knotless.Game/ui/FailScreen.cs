@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// After a loss: revive through a rewarded video, or start the level again ("No thanks", shown after
@@ -112,7 +109,7 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
         return true;
     }
 
-    public void Restart(bool needAds)
+    public static void Restart(bool needAds)
     {
         var play = GamePlay.Instance!;
         int level = play.CurrentLevel;

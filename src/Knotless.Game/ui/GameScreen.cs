@@ -1,8 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The in-game heads-up display: the level, the moves left (pulsing when it changes) and the restart, shop and settings buttons.</summary>
 public sealed class GameScreen : UIScreen
@@ -61,7 +60,7 @@ public sealed class GameScreen : UIScreen
         ResetMoveNum();
     }
 
-    public void OnClickSkin()
+    public static void OnClickSkin()
     {
         GAWrapper.DE_Shop();
         UIManager.Instance?.ShowShopScreen();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// Buttons from the keyboard: Tab or the arrow keys move a focus ring over the buttons of the screen

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The hall screen: a press anywhere starts the game; its settings drawer slides open and shut.</summary>
 public sealed class MainScreen : UIScreen, IPointerHandler

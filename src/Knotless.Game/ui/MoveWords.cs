@@ -1,4 +1,4 @@
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The word for a number of moves, as the player reads it: one move, two moves.</summary>
 public static class MoveWords

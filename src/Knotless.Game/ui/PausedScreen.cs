@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>Game time stands still while this screen exists; a click anywhere on it closes it.</summary>
 public sealed class PausedScreen : UISingletonScreen<PausedScreen>, IPointerClickHandler

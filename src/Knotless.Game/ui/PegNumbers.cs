@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>While a peg key (1 to 5) is held, each peg shows its key's number just under it.</summary>
 public sealed class PegNumbers : Component

@@ -1,8 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The combo popup: a praise word for one rope, DOUBLE X2, TRIPLE X3 or QUADRA X4 for several at once; gone after about a second.</summary>
 public sealed class PerfectWord : Component

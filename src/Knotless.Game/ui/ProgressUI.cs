@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The current and the next level numbers, a progress bar and a line saying how far the level got.</summary>
 public sealed class ProgressUI : Component

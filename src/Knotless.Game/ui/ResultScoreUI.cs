@@ -1,7 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The level's score and the best score, or a new-record badge in its place.</summary>
 public sealed class ResultScoreUI : Component

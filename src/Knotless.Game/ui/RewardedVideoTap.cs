@@ -1,8 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// A rewarded video the player tapped for. The caller hears one outcome, rewarded or not. When no ad

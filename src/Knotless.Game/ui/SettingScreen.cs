@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// The sound and vibration switches. The stored switch, not the volume, is the authority: every
@@ -25,7 +24,7 @@ public sealed class SettingScreen : UIScreen
 
     public Texture? SoundOffSprite;
 
-    static Context.User User => GGame.Game.User;
+    static User User => GGame.Game.User;
 
     protected override void OnStart() => GamePlay.Instance?.OnOpenSettingScreen();
 

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// The skin shop: two pages of nine tiles, each page with its own rising price. A purchase unlocks
@@ -318,7 +315,7 @@ public sealed class ShopScreen : UIScreen
         m_changeCarSeq = sequence;
     }
 
-    Tween SlideCamera(Transform camera, float x) => Tweens.To(() => camera.Position.X, camera.SetWorldX, x, CamTime);
+    ValueTween<float> SlideCamera(Transform camera, float x) => Tweens.To(() => camera.Position.X, camera.SetWorldX, x, CamTime);
 
     /// <summary>Replaces the preview model with the current skin's.</summary>
     void ShowCurrentModel()

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// Congratulates the player on a passed level and offers one locked skin for a rewarded video;
@@ -60,7 +57,7 @@ public sealed class SkinReward : UISingletonScreen<SkinReward>
     /// <summary>The take button: a rewarded video; only one runs however often the button is tapped.</summary>
     public void OnClickUse()
     {
-        if (m_taken || m_closed || Advertising.Ads.Instance is not { } ads)
+        if (m_taken || m_closed || Ads.Instance is not { } ads)
             return;
         m_taken = true;
         ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>

@@ -1,8 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// Skips the level for a rewarded video: shown during play from <see cref="StartShowLevel"/> on,
@@ -40,7 +38,7 @@ public sealed class SkipButton : Component
             return;
         bool show = GamePlay.Instance is { } play && play.CurrentLevel >= StartShowLevel
             && GAWrapper.ShowAd
-            && Advertising.Ads.Instance is { } ads && ads.IsRewardedVideoReady(AdPlacement.SkipReward);
+            && Ads.Instance is { } ads && ads.IsRewardedVideoReady(AdPlacement.SkipReward);
         if (Button.ActiveSelf != show)
             Button.SetActive(show);
     }
@@ -53,7 +51,7 @@ public sealed class SkipButton : Component
     {
         m_lastClickSkipTime = Time.Now;
         Hide();
-        if (GamePlay.Instance is not { } play || Advertising.Ads.Instance is not { } ads)
+        if (GamePlay.Instance is not { } play || Ads.Instance is not { } ads)
             return;
         int level = play.CurrentLevel;
         var request = ads.ShowRewardedVideo((isReqSucc, isRewarded, _) =>
@@ -64,7 +62,7 @@ public sealed class SkipButton : Component
         request.LateReward = () => Skip(ads, level);
     }
 
-    static void Skip(Advertising.Ads ads, int level)
+    static void Skip(Ads ads, int level)
     {
         if (GamePlay.Instance is not { IsGameState: true } now || now.CurrentLevel != level)
             return;

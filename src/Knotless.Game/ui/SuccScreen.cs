@@ -1,11 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// After a win: 5 coins per level number, banked at the win and shown through a coin flight, then

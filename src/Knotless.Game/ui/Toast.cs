@@ -1,7 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// A short line the player needs to read, on a small panel over the screens: it stays two seconds,

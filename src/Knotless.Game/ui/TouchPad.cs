@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The full-screen catcher under the controls: every press on the play area goes to the gameplay controller.</summary>
 public sealed class TouchPad : Component, IPointerHandler

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>
 /// Owns the game's screens: the hall and in-game screens, the touch pad, the two overlay roots
@@ -10,7 +9,13 @@ namespace Knotless.Game.UI;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public static UIManager? Instance;
+    static readonly HostSlot<UIManager?> s_instance = new();
+
+    public static UIManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public CoinUI? CoinUi;
 
@@ -50,7 +55,6 @@ public sealed class UIManager : Component
             return;
         }
         Instance = this;
-        HostScoped.ClearWhenHostEnds(static () => Instance = null);
     }
 
     protected override void OnDestroy()

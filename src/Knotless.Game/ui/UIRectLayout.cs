@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>On notched screens, lowers a full-width top bar's top edge by 44 canvas units, once.</summary>
 public sealed class UIRectLayout : Component

@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>The common base of the game's screens.</summary>
 public abstract class UIScreen : Component;

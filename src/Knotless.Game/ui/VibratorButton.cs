@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.UI;
+namespace Knotless.Game;
 
 /// <summary>A stand-alone vibration switch for any layout; it reports nothing to analytics.</summary>
 public sealed class VibratorButton : Component

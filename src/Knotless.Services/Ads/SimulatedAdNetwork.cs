@@ -1,5 +1,5 @@
 using System.Globalization;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services;
 

@@ -6,15 +6,17 @@ namespace Knotless.Services;
 /// What every simulated ad network does the same way: it fills by chance or by a scripted queue,
 /// fails the first banners, can fail shows or never answer, reports each event in a later frame on
 /// the main thread (twice, or from a thread of its own, when asked), puts its ads up in the window,
-/// and records every request and event.
+/// and records every request and event (the latest <see cref="KeptEvents"/> of them).
 /// </summary>
 public sealed class SimulatedNetworkCore
 {
+    public const int KeptEvents = 256;
+
     readonly WatchedSettings<AdsSettings> m_settings;
     readonly Func<AdsSettings, SimulatedNetworkSettings> m_select;
     readonly Func<AdsSettings, string> m_name;
     readonly MainThreadInbox m_queue;
-    readonly List<SimulatedAdEvent> m_events = [];
+    readonly RecentRecords<SimulatedAdEvent> m_events = new(KeptEvents);
     readonly Queue<bool> m_fills = new();
     int m_fillsVersion = -1;
     int m_eventsInFlight;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -18,7 +19,7 @@ public sealed class AnalyticsDatabase : IDisposable
     /// <summary>The session this run's rows belong to.</summary>
     public long SessionId { get; }
 
-    static readonly string[] s_columns =
+    static readonly ImmutableArray<string> s_columns =
     [
         "session_id", "seq", "time_utc", "kind", "event_id", "status", "part1", "part2", "part3", "score",
         "flow", "currency", "amount", "item_type", "item_id", "ad_action", "ad_type", "ad_sdk", "ad_placement",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Knotless.Services;
 
 /// <summary>
@@ -8,7 +9,7 @@ public static class AnalyticsSchema
 {
     public const string FileName = "analytics.db";
 
-    public static readonly string[] Migrations =
+    public static readonly ImmutableArray<string> Migrations =
     [
         """
         CREATE TABLE sessions (

@@ -1,5 +1,5 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services;
 

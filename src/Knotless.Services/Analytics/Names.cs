@@ -1,4 +1,4 @@
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services;
 

@@ -1,19 +1,22 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
+using Knotless.Game;
 
 namespace Knotless.Services;
 
 /// <summary>
 /// The remote configuration service on the desktop: remote-config.json is read when a fetch starts
 /// and answered after its fetch time, on the main thread, as the file says (success, throttled,
-/// error, pending, cancelled or faulted). Its analytics events are recorded.
+/// error, pending, cancelled or faulted). Its analytics events are recorded (the latest
+/// <see cref="KeptEvents"/> of them).
 /// </summary>
 public sealed class DesktopRemoteConfig(WatchedSettings<RemoteConfigSettings> settings) : IRemoteConfigService
 {
+    public const int KeptEvents = 256;
+
     static readonly TimeSpan s_throttle = TimeSpan.FromHours(1);
 
     readonly MainThreadInbox m_queue = MainThreadInbox.Current;
-    readonly List<string> m_events = [];
+    readonly RecentRecords<string> m_events = new(KeptEvents);
     IReadOnlyDictionary<string, string> m_defaults = new Dictionary<string, string>();
     Dictionary<string, string> m_fetched = [];
     Dictionary<string, string> m_active = [];

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Knotless.Forge;
 using Knotless.Game;
 
 namespace Knotless.Forge.Tests;

@@ -1,5 +1,4 @@
 using Knotless.Game;
-using Knotless.Forge;
 
 namespace Knotless.Forge.Tests;
 

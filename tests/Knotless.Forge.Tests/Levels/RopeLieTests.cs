@@ -1,7 +1,5 @@
 using System.Numerics;
-using Knotless.Forge;
 using Knotless.Game;
-using Knotless.Ropes;
 
 namespace Knotless.Forge.Tests;
 

@@ -1,4 +1,3 @@
-using Knotless.Forge;
 using Knotless.Game;
 
 namespace Knotless.Forge.Tests;

@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
 
 namespace Knotless.Game.Tests;
 
@@ -34,9 +33,5 @@ public sealed class AdWorld : IDisposable
 
     public bool Logged(string text, LogLevel? level = null) => Host.Log.Contains(text, level);
 
-    public void Dispose()
-    {
-        Logger.Enable = false;
-        m_world.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Layouts;
-using Knotless.Game.Platform;
 
 namespace Knotless.Game.Tests;
 

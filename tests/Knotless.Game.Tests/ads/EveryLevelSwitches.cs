@@ -1,4 +1,3 @@
-using Knotless.Game.Advertising;
 
 namespace Knotless.Game.Tests;
 

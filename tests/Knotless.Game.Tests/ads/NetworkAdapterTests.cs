@@ -1,7 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Context;
-using Knotless.Game.Platform;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;
@@ -32,15 +29,7 @@ public sealed class NetworkAdapterTests : IDisposable
         BuildSettings.AudienceNetworkIds = s_audienceIds;
     }
 
-    public void Dispose()
-    {
-        Logger.Enable = false;
-        Ads.DEBUG = false;
-        BuildSettings.AdMobIds = AdUnitIds.None;
-        BuildSettings.AudienceNetworkIds = AdUnitIds.None;
-        BuildSettings.EnabledAdNetworks = [];
-        m_world.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 
     EngineHost Host => m_world.Host;
 

@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
 
 namespace Knotless.Game.Tests;
 

@@ -1,6 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Platform;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;

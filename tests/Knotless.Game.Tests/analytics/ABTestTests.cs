@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Analytics;
 
 namespace Knotless.Game.Tests;
 

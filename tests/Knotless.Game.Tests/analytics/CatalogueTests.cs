@@ -1,6 +1,3 @@
-using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;

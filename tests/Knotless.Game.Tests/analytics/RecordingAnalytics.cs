@@ -1,5 +1,4 @@
 using System.Globalization;
-using Knotless.Game.Platform;
 
 namespace Knotless.Game.Tests;
 

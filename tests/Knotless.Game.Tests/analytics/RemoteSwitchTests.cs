@@ -1,5 +1,3 @@
-using Knotless.Game.Analytics;
-using Knotless.Game.Platform;
 
 namespace Knotless.Game.Tests;
 

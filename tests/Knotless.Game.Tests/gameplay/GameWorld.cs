@@ -1,62 +1,52 @@
+using System.Runtime.CompilerServices;
 using Knotless.Engine;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 
-/// <summary>The game itself on a headless host: the main scene with the shipped levels, starting at a chosen level.</summary>
+/// <summary>
+/// The game itself on a headless host (a <see cref="HeadlessGame"/>) over a fresh data folder, with the
+/// shipped levels, starting at a chosen level, and the pointer helpers the tests press pegs with.
+/// </summary>
 public sealed class GameWorld : IDisposable
 {
-    readonly TestWorld m_world = new();
+    readonly TestWorld m_world;
 
     /// <param name="services">hands the game its outside services before the main scene starts</param>
     public GameWorld(int level = 1, Action<EngineHost>? services = null)
     {
-        Host.Screen.Width = 540;
-        Host.Screen.Height = 960;
-        Host.Prefs.SetInt("LevelNum", level);
-        services?.Invoke(Host);
-        GameScenes.Register(Host);
-        Host.LoadScene(GameScenes.Main);
+        HeadlessGame? game = null;
+        m_world = new TestWorld(ownAssets: false, (data, _) => (game = new HeadlessGame(startLevel: level, services: services, dataFolder: data)).Host);
+        Game = game!;
         Host.Frames(1);
     }
 
-    public EngineHost Host => m_world.Host;
+    public HeadlessGame Game { get; }
+
+    public EngineHost Host => Game.Host;
 
     public TestWorld World => m_world;
 
-    public GamePlay Play => GamePlay.Instance!;
+    public GamePlay Play => Game.Play;
 
-    public CollisionManager Board => Play.GameManager!.collisionManager!;
+    public CollisionManager Board => Game.Board;
 
     /// <summary>Runs frames until the level on screen is playable.</summary>
-    public void UntilReady(float seconds = 5f) => Until(() => Play.IsInPlay, seconds);
+    public void UntilReady(float seconds = 5f) => Game.UntilInPlay(seconds);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>.</summary>
-    public void Until(Func<bool> condition, float seconds)
-    {
-        for (float t = 0f; !condition(); t += EngineHost.DefaultFrameTime)
-        {
-            Assert.True(t < seconds, $"still waiting after {seconds} s");
-            Host.Frames(1);
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>, naming what it waited for.</summary>
+    public void Until(Func<bool> condition, float seconds, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Game.Until(condition, seconds, what);
 
     public System.Numerics.Vector2 PegOnScreen(int peg) => AutoPlayer.PegOnScreen(Play, Board.places[peg]);
 
     /// <summary>A press and a release on peg <paramref name="peg"/>, a frame apart.</summary>
-    public void TapPeg(int peg)
-    {
-        Host.Pointer.Down(PegOnScreen(peg));
-        Host.Frames(1);
-        Host.Pointer.Up(PegOnScreen(peg));
-        Host.Frames(1);
-    }
+    public void TapPeg(int peg) => Host.Tap(PegOnScreen(peg));
 
     /// <summary>Runs frames until the carried rope end is up and at rest over its peg.</summary>
-    public void UntilLifted() => Until(() => Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f);
+    public void UntilLifted() => Until(() => Play.CurrentRopeHandle is { IsUp: true, IsMoving: false }, 2f, "the rope end to be lifted");
 
     /// <summary>Runs frames until no rope end is carried and no rope moves.</summary>
-    public void UntilStill() => Until(() => Play.CurrentRopeHandle is null && !Play.HasRopeMoving(), 5f);
+    public void UntilStill() => Until(() => Play.CurrentRopeHandle is null && !Play.HasRopeMoving(), 5f, "the board to be still");
 
     /// <summary>One move by taps: lifts the end on peg <paramref name="from"/>, sets it down on peg <paramref name="to"/> and waits until the board is still.</summary>
     public void Move(int from, int to)
@@ -73,7 +63,7 @@ public sealed class GameWorld : IDisposable
         Move(3, 4);
         Move(4, 3);
         Move(3, 4);
-        Until(() => UI.FailScreen.Instance is not null, 3f);
+        Until(() => FailScreen.Instance is not null, 3f);
         Host.Frames(1);
     }
 

@@ -1,4 +1,3 @@
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Knotless.Game;
 using Knotless.Game.Old;
 using Knotless.Ropes;
 

@@ -1,5 +1,4 @@
 using Knotless.Services;
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 

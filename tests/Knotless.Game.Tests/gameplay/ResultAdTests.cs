@@ -1,5 +1,3 @@
-using Knotless.Game.Advertising;
-using Knotless.Game.UI;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;

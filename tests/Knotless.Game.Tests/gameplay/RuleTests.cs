@@ -14,7 +14,7 @@ public sealed class RuleTests
     {
         bool hit = Math2d.LineSegmentsIntersection(new(rankA, 1), new(pegA, 0), new(rankB, 1), new(pegB, 0), out _);
         Assert.Equal(crosses, hit);
-        Assert.Equal(crosses, PuzzleRules.Crosses(rankA, pegA, rankB, pegB));
+        Assert.Equal(crosses, CompletionRule.Crosses(rankA, pegA, rankB, pegB));
     }
 
     [Fact]
@@ -25,6 +25,63 @@ public sealed class RuleTests
         Assert.False(Math2d.LineSegmentsIntersection(new(0, 1), new(2, 0), new(0, 1), new(2, 0), out at));
         Assert.Equal(Vector2.Zero, at);
         Assert.False(Math2d.LineSegmentsIntersection(new(0, 1), new(0, 0), new(1, 1), new(1, 0), out _));
+    }
+
+    /// <summary>Every two ropes the board can hold: on different hooks (ranks 0 to 3) and different pegs (0 to 4).</summary>
+    public static TheoryData<int, int, int, int> TwoRopes()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        for (var rankA = 0; rankA < 4; rankA++)
+            for (var rankB = 0; rankB < 4; rankB++)
+                for (var pegA = 0; pegA < 5; pegA++)
+                    for (var pegB = 0; pegB < 5; pegB++)
+                    {
+                        if (rankA != rankB && pegA != pegB)
+                            data.Add(rankA, pegA, rankB, pegB);
+                    }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TwoRopes))]
+    public void The_crossing_test_is_the_segments_meeting_and_the_verdict_follows_it_for_every_two_ropes(int rankA, int pegA, int rankB, int pegB)
+    {
+        bool crosses = Math2d.LineSegmentsIntersection(new(rankA, 1), new(pegA, 0), new(rankB, 1), new(pegB, 0), out _);
+        Assert.Equal(crosses, CompletionRule.Crosses(rankA, pegA, rankB, pegB));
+
+        foreach (var (downA, downB, touch) in new[] { (true, true, false), (true, true, true), (true, false, false), (true, false, true), (false, true, true), (false, false, true) })
+        {
+            RopeReading[] ropes = [new(rankA, pegA, downA), new(rankB, pegB, downB)];
+            var verdicts = new RopeVerdict[2];
+            CompletionRule.Judge(ropes, touch ? [(0, 1)] : [], verdicts);
+
+            // Crossed ropes and ropes whose end is not down are tangled; a free rope touching a tangled one is held back.
+            var tangledA = crosses || !downA;
+            var tangledB = crosses || !downB;
+            RopeVerdict Expected(bool tangled, bool otherTangled) =>
+                tangled ? RopeVerdict.Tangled : touch && otherTangled ? RopeVerdict.HeldBack : RopeVerdict.Complete;
+            Assert.Equal([Expected(tangledA, tangledB), Expected(tangledB, tangledA)], verdicts);
+        }
+    }
+
+    [Theory]
+    // Ranks 1 and 2 cross; rank 0 touches rank 1 and is held back; rank 3 touches only the held-back rope and is free.
+    [InlineData(new[] { 0, 2, 1, 3 }, new[] { 0, 1, 3, 0 }, "HeldBack Tangled Tangled Complete")]
+    // Free ropes lying side by side hold each other back no more than they would alone.
+    [InlineData(new[] { 0, 1, 2 }, new[] { 0, 1, 1, 2 }, "Complete Complete Complete")]
+    // A touch in either order counts.
+    [InlineData(new[] { 1, 0, 2 }, new[] { 2, 0 }, "Tangled Tangled HeldBack")]
+    // A rope given no peg yet is not down, so tangled, and crosses nothing.
+    [InlineData(new[] { 0, RopeReading.NoPeg, 1 }, new[] { 0, 1 }, "HeldBack Tangled Complete")]
+    public void Only_a_touch_with_a_tangled_rope_holds_a_free_rope_back(int[] pegs, int[] touchPairs, string expected)
+    {
+        var ropes = pegs.Select((peg, rank) => new RopeReading(rank, peg, Down: peg != RopeReading.NoPeg)).ToArray();
+        var touching = touchPairs.Chunk(2).Select(p => (p[0], p[1])).ToArray();
+        var verdicts = new RopeVerdict[ropes.Length];
+
+        CompletionRule.Judge(ropes, touching, verdicts);
+
+        Assert.Equal(expected, string.Join(' ', verdicts));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 
@@ -35,8 +34,8 @@ public sealed class LayoutHelperTests : IDisposable
     public void The_in_game_screen_clears_the_notch_of_a_notched_window()
     {
         (m_world.Host.Screen.Width, m_world.Host.Screen.Height) = (720, 1560);
-        Layouts.GameScenes.Register(m_world.Host);
-        m_world.Host.LoadScene(Layouts.GameScenes.Main);
+        GameScenes.Register(m_world.Host);
+        m_world.Host.LoadScene(GameScenes.Main);
         Assert.Equal(-UIRectLayout.NotchHeight, UIManager.Instance!.GameScreen!.GetComponent<RectTransform>()!.OffsetMax.Y);
     }
 

@@ -1,4 +1,3 @@
-using Knotless.Game.UI;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;

@@ -1,6 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 
@@ -87,7 +85,7 @@ public sealed class PlayerOptionTests : IDisposable
     {
         var analytics = new RecordingAnalytics();
         PlatformServices.Analytics = analytics;
-        new SceneObject("GAWrapper").AddComponent<Analytics.GAWrapper>();
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
         Assert.True(analytics.Sharing);
 
         var share = Switch(OpenSettings(), "SharePlayData");
@@ -104,7 +102,7 @@ public sealed class PlayerOptionTests : IDisposable
         m_world.Host.Prefs.SetInt("SharePlayData", 0);
         var analytics = new RecordingAnalytics();
         PlatformServices.Analytics = analytics;
-        new SceneObject("GAWrapper").AddComponent<Analytics.GAWrapper>();
+        new SceneObject("GAWrapper").AddComponent<GAWrapper>();
         Assert.False(analytics.Sharing);
     }
 

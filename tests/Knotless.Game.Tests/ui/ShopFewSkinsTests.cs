@@ -1,6 +1,3 @@
-using Knotless.Engine;
-using Knotless.Game.UI;
-
 namespace Knotless.Game.Tests;
 
 public sealed class ShopFewSkinsTests

@@ -1,6 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Layouts;
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 

@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game.Tests;
 
@@ -9,9 +8,9 @@ public sealed class ShopTests : IDisposable
 
     public void Dispose() => m_game.Dispose();
 
-    static Context.SkinManager Skins => GGame.Game.SkinManager;
+    static SkinManager Skins => GGame.Game.SkinManager;
 
-    static Context.User User => GGame.Game.User;
+    static User User => GGame.Game.User;
 
     ShopScreen Open(int coins)
     {

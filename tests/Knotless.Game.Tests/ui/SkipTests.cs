@@ -1,7 +1,3 @@
-using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Platform;
-using Knotless.Game.UI;
 using Knotless.Services;
 
 namespace Knotless.Game.Tests;

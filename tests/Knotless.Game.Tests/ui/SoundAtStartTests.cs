@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Layouts;
 
 namespace Knotless.Game.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Knotless.Game.Layouts;
+using Knotless.Game;
 
 namespace Knotless.Forge;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Knotless.Engine;
 using Knotless.Game;
-using Knotless.Game.Context;
 
 namespace Knotless.Forge;
 

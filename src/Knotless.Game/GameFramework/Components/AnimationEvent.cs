@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Forwards the end of an animation (an event on its timeline calls <see cref="OnAnimFinished"/>) to code.</summary>
 public sealed class AnimationEvent : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Removes its scene object on a timer started by <see cref="Init"/>, on an animation's end, or when hidden.</summary>
 public sealed class AutoDesactive : Component

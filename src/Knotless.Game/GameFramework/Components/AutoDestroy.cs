@@ -1,7 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Removes its scene object <see cref="delay"/> seconds of game time after its first frame.</summary>
 public class AutoDestroy : Component

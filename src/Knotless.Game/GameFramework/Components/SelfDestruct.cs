@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>An <see cref="AutoDestroy"/> that goes after a zero-second wait unless the layout says otherwise.</summary>
 public sealed class SelfDestruct : AutoDestroy

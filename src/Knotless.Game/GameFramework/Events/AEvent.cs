@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>An event without argument; sending it an argument fails.</summary>
 public abstract class AEvent : IEvent

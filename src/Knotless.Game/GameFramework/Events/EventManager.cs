@@ -1,17 +1,20 @@
+using System.Collections.Immutable;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>
-/// A name-keyed event bus. Event objects are per bus; listeners are shared by every bus, so a new
-/// bus's Init drops the listeners registered so far. Dispatch skips empty entries, logs each
-/// receiver's failure and goes on.
+/// A name-keyed event bus. Event objects are per bus; listeners are shared by every bus of a host,
+/// so a new bus's Init drops the listeners registered so far. Dispatch skips empty entries, logs
+/// each receiver's failure and goes on.
 /// </summary>
 public sealed class EventManager
 {
-    static readonly Dictionary<string, List<EventListener>> listeners = new(StringComparer.Ordinal);
+    static readonly HostSlot<Dictionary<string, List<EventListener>>> s_listeners = new(() => new(StringComparer.Ordinal));
+
+    static Dictionary<string, List<EventListener>> listeners => s_listeners.Value;
 
     readonly Dictionary<string, List<IEvent>> allEvents = new(StringComparer.Ordinal);
 
@@ -21,7 +24,6 @@ public sealed class EventManager
     {
         allEvents.Clear();
         listeners.Clear();
-        HostScoped.ClearWhenHostEnds(listeners.Clear);
         foreach (var (type, create) in FrameworkEvents)
         {
             foreach (var mark in type.GetCustomAttributes<GEventAttribute>(inherit: false))
@@ -35,11 +37,12 @@ public sealed class EventManager
     }
 
     /// <summary>
-    /// The framework's marked event classes, in declaration order; the game's own events are not
-    /// among them. Listed rather than looked up, since a trimmed build keeps no class that nothing
-    /// names; a test holds the list to the marked classes of this namespace.
+    /// The framework's marked event classes, in declaration order; the game's own events (which answer
+    /// the game's event names) are not among them. Listed rather than looked up, since a trimmed build
+    /// keeps no class that nothing names; a test holds the list to the marked classes that answer none
+    /// of the game's names.
     /// </summary>
-    internal static readonly (Type Type, Func<object> Create)[] FrameworkEvents = [(typeof(TestEvent), static () => new TestEvent())];
+    internal static readonly ImmutableArray<(Type Type, Func<object> Create)> FrameworkEvents = [(typeof(TestEvent), static () => new TestEvent())];
 
     public void RegisterEvent(string eventType, IEvent e)
     {

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>An event object the bus calls under the names its marks give.</summary>
 public interface IEvent

@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>The framework's own sample event: the bus registers it at Init.</summary>
 [GEvent("EventName.Test")]

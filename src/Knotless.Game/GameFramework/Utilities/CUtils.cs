@@ -1,7 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Small scene, list and device helpers.</summary>
 public static class CUtils

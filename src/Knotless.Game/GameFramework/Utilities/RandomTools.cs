@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Random picks over the host's one shared generator (so a seeded run repeats).</summary>
 public static class RandomTools

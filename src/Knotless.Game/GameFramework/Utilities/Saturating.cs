@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>
 /// Sums and products of counts that stop at the largest 32-bit number instead of wrapping round:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Vector, colour, animation and particle shortcuts.</summary>
 public static class TesselEngineExtension

@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Shortcuts on a scene object's placement and children.</summary>
 public static class TransformExtension

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A grid cell: x is the column, y the row.</summary>
 public struct Coord : IEquatable<Coord>

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>The settings of one explosion push.</summary>
 public struct ExplosionForce

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 public struct FloatRange(float min, float max)
 {

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Treats ranges as equal when their Min agree to 0.0001; Max plays no part.</summary>
 public sealed class FloatRangeCompare : IEqualityComparer<FloatRange>

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>Marks an int field as a layer index, for editors; no effect at run time.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Knotless.Game.Framework;
+namespace Knotless.Game;
 
 /// <summary>A point as distance and angle (degrees, counter-clockwise from +x) around a centre.</summary>
 public struct Polar

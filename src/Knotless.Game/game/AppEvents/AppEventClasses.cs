@@ -1,6 +1,5 @@
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 // The game's named app events. They live outside the framework, so the bus does not register
 // them by itself: a caller that wants one answered registers an instance.

@@ -1,4 +1,4 @@
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>Base of the data that app events carry.</summary>
 public class EventData;

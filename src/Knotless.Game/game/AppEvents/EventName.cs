@@ -1,4 +1,4 @@
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>Names of the app events; each value is its own name.</summary>
 public static class EventName

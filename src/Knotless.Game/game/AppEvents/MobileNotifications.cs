@@ -1,8 +1,7 @@
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>Reserved for local notifications; it schedules nothing.</summary>
 public sealed class MobileNotifications : KeptSingleton<MobileNotifications>

@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>The texts and time of day of a local notification, as the layout sets them; nothing reads them yet.</summary>
 public sealed class NotificationManager : Component

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>Opens this build's page in the app store.</summary>
 [GEvent(EventName.Rate)]

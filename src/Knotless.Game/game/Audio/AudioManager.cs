@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>
 /// Plays one-shot sounds by clip name on a small pool of audio sources: an enabled source is busy, a
@@ -19,7 +19,13 @@ public sealed class AudioManager : Component
         source.Loop = false;
     });
 
-    public static AudioManager? Instance;
+    static readonly HostSlot<AudioManager?> s_instance = new();
+
+    public static AudioManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public AudioClip[]? audioClips;
     public string clipResourcePath = "AudioClip";
@@ -41,7 +47,7 @@ public sealed class AudioManager : Component
     protected override void OnStart()
     {
         // A muted player stays muted from the first frame, not only once the settings screen opens.
-        UI.SettingScreen.ApplySound(GGame.Game.User.SoundEnable.Value);
+        SettingScreen.ApplySound(GGame.Game.User.SoundEnable.Value);
         if (baseSource is null)
             Init();
     }

@@ -1,9 +1,7 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.Layouts;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>
 /// The boot component: loads the main scene on a fixed timed sequence, survives that change, then

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>One haptic per key moment of play, each only while the player's vibration switch is on.</summary>
 public static class Vibrator

@@ -1,8 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
-using Knotless.Game.Platform;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>
 /// A short vibration through the maker's Android plugin, at most one per <see cref="vibratorTimeDelay"/>.

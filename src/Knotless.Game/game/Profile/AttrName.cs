@@ -1,4 +1,4 @@
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>Preferences keys of the profile and the skins; some are names kept from older saves and never stored.</summary>
 public static class AttrName

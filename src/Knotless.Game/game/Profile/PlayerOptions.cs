@@ -1,6 +1,5 @@
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>The player's own choices beside the profile: calmer motion, bolder rope patterns and sharing play data, each saved at once.</summary>
 public sealed class PlayerOptions

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>
 /// The player's saved profile. The keys and defaults are the saved-game format: changing one stops

@@ -1,6 +1,6 @@
 using Knotless.Engine;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>One skin of the skin table; the JSON reader fills it by member name.</summary>
 public sealed class CarSkinInfo

@@ -1,7 +1,6 @@
 using Knotless.Engine;
-using Knotless.Game.Framework;
 
-namespace Knotless.Game.Context;
+namespace Knotless.Game;
 
 /// <summary>The skins the player can unlock and select, in skin-table order; the first is always unlocked.</summary>
 public sealed class SkinManager

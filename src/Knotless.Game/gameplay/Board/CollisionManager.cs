@@ -10,7 +10,6 @@ namespace Knotless.Game;
 /// already completed (it is retracting) are left out: a rope on its way into the hanger must not
 /// hold back the others.
 /// </summary>
-[UpdateOrder(-5)]
 public sealed class CollisionManager : Component
 {
     public List<endRopeDatas> ropeDatas = [];

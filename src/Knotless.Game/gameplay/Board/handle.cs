@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Context;
 
 namespace Knotless.Game;
 
@@ -11,7 +10,6 @@ namespace Knotless.Game;
 /// limit. Every motion runs on physics steps, so the rope always follows the same path whatever
 /// the frame rate (the legs are <see cref="EndPath"/>'s, which the forge replays moves along too).
 /// </summary>
-[UpdateOrder(10)]
 public class handle : Component
 {
     public const float LiftSeconds = 0.1f;

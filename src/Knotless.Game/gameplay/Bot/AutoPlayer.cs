@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -120,7 +119,7 @@ public sealed class AutoPlayer : Component
         return null;
     }
 
-    IEnumerator TapMove(GamePlay play, place from, place to)
+    static IEnumerator TapMove(GamePlay play, place from, place to)
     {
         yield return Press(PegOnScreen(play, from));
         yield return Release(PegOnScreen(play, from));
@@ -132,7 +131,7 @@ public sealed class AutoPlayer : Component
         yield return Wait.Until(() => play.CurrentRopeHandle is null || play.GameState != GameState.Gaming);
     }
 
-    IEnumerator DragMove(GamePlay play, handle end, place from, place to)
+    static IEnumerator DragMove(GamePlay play, handle end, place from, place to)
     {
         var pointer = EngineHost.Current.Pointer;
         var at = PegOnScreen(play, from);

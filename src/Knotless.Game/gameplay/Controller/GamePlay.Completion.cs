@@ -1,5 +1,4 @@
 using Knotless.Engine;
-using Knotless.Game.Context;
 
 namespace Knotless.Game;
 
@@ -16,6 +15,9 @@ public sealed partial class GamePlay
 
     bool m_canCheckRopeComplete;
     float m_lastCheckRopeTime;
+
+    /// <summary>The game time of the last completion check (the forge waits for one that saw the ropes at rest).</summary>
+    public float LastCompletionCheck => m_lastCheckRopeTime;
 
     List<Rope> LiveRopes => GameManager?.collisionManager?.Ropes ?? [];
 
@@ -46,17 +48,17 @@ public sealed partial class GamePlay
         if (MovedCount < 1)
             return;
         var ropes = LiveRopes;
+        Span<RopeVerdict> verdicts = stackalloc RopeVerdict[ropes.Count];
+        Judge(ropes, verdicts);
         int completed = 0;
-        foreach (var rope in ropes)
+        for (var i = 0; i < ropes.Count; i++)
         {
-            if (rope.Handle is not { } end || rope.IsRopeComplete)
+            var rope = ropes[i];
+            if (rope.Handle is null || rope.IsRopeComplete)
                 continue;
-            // A lifted or moving end is neither held back nor free yet.
-            bool down = !end.IsUp && !end.IsMoving;
-            bool touching = down && TouchesTangledRope(rope, ropes), crosses = down && CrossesAnother(rope, ropes);
             if (rope.GetComponent<RopeReel>() is { } reel)
-                reel.HeldBack = down && touching && !crosses;
-            if (down && !touching && !crosses)
+                reel.HeldBack = verdicts[i] == RopeVerdict.HeldBack;
+            if (verdicts[i] == RopeVerdict.Complete)
             {
                 rope.OnRopeComplete();
                 completed++;
@@ -75,34 +77,56 @@ public sealed partial class GamePlay
         }
     }
 
+    /// <summary>The ropes the last verdict judged: the incomplete ones of the board, then any others they touch.</summary>
+    readonly List<Rope> m_judged = [];
+
     /// <summary>
-    /// True when <paramref name="rope"/> touches a rope that is still tangled: one whose end is not
-    /// down on a peg or whose segment crosses another incomplete rope. Free ropes that merely lie
-    /// against each other (slack side by side) complete together instead of holding each other back.
+    /// The completion rule's verdict on each of <paramref name="ropes"/>: every incomplete rope is read
+    /// (its rank, its end's peg, whether the end is down, and which ropes it touched in the last contact
+    /// report). A rope touched that is not on the board (one still being put there) has no end down,
+    /// so it is tangled; a complete rope (retracting) holds nothing back, and its own verdict is complete.
     /// </summary>
-    static bool TouchesTangledRope(Rope rope, List<Rope> ropes)
+    void Judge(List<Rope> ropes, Span<RopeVerdict> verdicts)
     {
-        foreach (var other in rope.CollisionRopes)
+        var judged = m_judged;
+        judged.Clear();
+        foreach (var rope in ropes)
         {
-            if (other.Handle is not { IsUp: false, IsMoving: false } || CrossesAnother(other, ropes))
-                return true;
+            if (!rope.IsRopeComplete)
+                judged.Add(rope);
         }
-        return false;
+        int onBoard = judged.Count;
+        for (var i = 0; i < onBoard; i++)
+        {
+            foreach (var other in judged[i].CollisionRopes)
+            {
+                if (!other.IsRopeComplete && !judged.Contains(other))
+                    judged.Add(other);
+            }
+        }
+        Span<RopeReading> readings = stackalloc RopeReading[judged.Count];
+        for (var i = 0; i < judged.Count; i++)
+            readings[i] = Reading(judged[i]);
+        Span<(int, int)> touching = stackalloc (int, int)[onBoard * judged.Count];
+        var touches = 0;
+        for (var i = 0; i < onBoard; i++)
+        {
+            foreach (var other in judged[i].CollisionRopes)
+            {
+                if (judged.IndexOf(other) is var j and >= 0)
+                    touching[touches++] = (i, j);
+            }
+        }
+        Span<RopeVerdict> judgedVerdicts = stackalloc RopeVerdict[judged.Count];
+        CompletionRule.Judge(readings, touching[..touches], judgedVerdicts);
+        for (var i = 0; i < ropes.Count; i++)
+            verdicts[i] = judged.IndexOf(ropes[i]) is var j and >= 0 ? judgedVerdicts[j] : RopeVerdict.Complete;
+        judged.Clear();
     }
 
-    /// <summary>True when <paramref name="rope"/>'s segment meets that of an incomplete rope in <paramref name="ropes"/> (itself never does).</summary>
-    static bool CrossesAnother(Rope rope, List<Rope> ropes)
-    {
-        foreach (var other in ropes)
-        {
-            if (!other.IsRopeComplete && Crosses(rope, other))
-                return true;
-        }
-        return false;
-    }
-
-    static bool Crosses(Rope a, Rope b) =>
-        Math2d.LineSegmentsIntersection(a.UpRopePos, a.BottomRopePos, b.UpRopePos, b.BottomRopePos, out _);
+    static RopeReading Reading(Rope rope) => rope.Handle is { Place: { } peg } end
+        ? new RopeReading(rope.PosIndex, peg.PosIndex, Down: !end.IsUp && !end.IsMoving)
+        : new RopeReading(rope.PosIndex, RopeReading.NoPeg, Down: false);
 
     public void CheckSuccess()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Context;
 
 namespace Knotless.Game;
 
@@ -66,7 +65,7 @@ public sealed partial class GamePlay
 
     /// <summary>True while a press on the board can move a rope end: playing, loaded, moves left, the boot screen gone.</summary>
     public bool AcceptsPresses =>
-        Knotless.Game.Context.Launch.Instance is null && IsInPlay && CanMove;
+        Knotless.Game.Launch.Instance is null && IsInPlay && CanMove;
 
     void PressPlace(place p)
     {
@@ -180,7 +179,7 @@ public sealed partial class GamePlay
             return;
         m_needUpdateMoveNum = false;
         int left = MoveLimit - MovedCount;
-        var screen = UI.UIManager.Instance?.GameScreen;
+        var screen = UIManager.Instance?.GameScreen;
         if (left >= 1)
         {
             screen?.SetMoveNum(left);

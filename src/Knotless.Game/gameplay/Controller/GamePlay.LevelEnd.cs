@@ -1,10 +1,6 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.Context;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -176,15 +172,15 @@ public sealed partial class GamePlay
         }
     }
 
-    /// <summary>Whether any rope with an end (completed ones too) crosses a rope that is not complete.</summary>
+    /// <summary>Whether the completion rule finds any rope still on the board tangled.</summary>
     bool AnyCrossing()
     {
         var ropes = LiveRopes;
-        foreach (var rope in ropes)
+        Span<RopeVerdict> verdicts = stackalloc RopeVerdict[ropes.Count];
+        Judge(ropes, verdicts);
+        for (var i = 0; i < ropes.Count; i++)
         {
-            if (rope.Handle?.Place is null)
-                continue;
-            if (CrossesAnother(rope, ropes))
+            if (verdicts[i] == RopeVerdict.Tangled)
                 return true;
         }
         return false;

@@ -1,10 +1,6 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
-using Knotless.Game.Framework;
 using Knotless.Game.Old;
-using Knotless.Game.UI;
-using GameTable = Knotless.Game.GameTable;
 
 namespace Knotless.Game;
 
@@ -15,11 +11,15 @@ namespace Knotless.Game;
 /// frames at every reset. Input and moves, the completion check and the level's end are its other
 /// files.
 /// </summary>
-[UpdateOrder(-10)]
+[UpdateOrder(UpdateOrders.Controller)]
 public sealed partial class GamePlay : KeptSingleton<GamePlay>
 {
-    public static bool DEBUG_LEVEL = true;
-    public static bool DEBUG;
+    static readonly HostSlot<bool> s_debugLevel = new(true);
+    static readonly HostSlot<bool> s_debug = new();
+
+    public static bool DEBUG_LEVEL { get => s_debugLevel.Value; set => s_debugLevel.Value = value; }
+
+    public static bool DEBUG { get => s_debug.Value; set => s_debug.Value = value; }
 
     const string ResetSequence = "reset";
 
@@ -58,7 +58,7 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
 
     public GameTable.LevelTable_LevelDatas? LevelDatas;
 
-    public GameTable.LevelData LevelData = new();
+    public GameTable.LevelData LevelData;
 
     public bool NeedTransitionCamera;
 
@@ -183,42 +183,10 @@ public sealed partial class GamePlay : KeptSingleton<GamePlay>
         Level = holder.MoveLevels[LevelCatalogue.AssetIndex(CurrentLevel)]
             ?? throw new InvalidOperationException($"Level {CurrentLevel} (asset {LevelCatalogue.AssetIndex(CurrentLevel) + 1}) could not be loaded");
         UIManager.Instance?.GameScreen?.ResetMoveNum();
-
-        SceneObject.Destroy(holder.qivSolverIns);
-        var solver = holder.qivSolver!.Instantiate();
-        holder.qivSolverIns = solver;
-        solver.GetComponent<Knotless.Ropes.FixedRopeUpdater>()!.Enabled = false;
-        var cm = holder.collisionManager = solver.GetComponent<CollisionManager>()!;
-
-        if (holder.Hanger is not null)
-            SceneObject.Destroy(holder.Hanger.Object);
-        var hanger = Hangers!.itemList[0].hangerPrefab!.Instantiate(IsLongRope ? cm.longHanger : cm.Hanger);
-        holder.Hanger = hanger.Transform;
-        hanger.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-
-        cm.ropeDatas = [.. Level.endRopeData];
-        cm.qivRopes.Clear();
-        cm.Ropes.Clear();
-        cm.InitializeCollisionData();
-        foreach (var peg in cm.places)
-        {
-            peg.Pop();
+        yield return LevelLoader.Load(holder, Hangers!.itemList[0].hangerPrefab!, Level, IsLongRope);
+        // A carried end moves on the plane of the lift height, over the pegs.
+        if (holder.collisionManager!.places is [.., var peg])
             MovePlane = Plane3.Through(System.Numerics.Vector3.UnitY, peg.UpPos);
-        }
-
-        for (var slot = 0; slot < Level.firstplaceRopeId.Count; slot++)
-        {
-            var id = Level.firstplaceRopeId[slot];
-            if (id == ROPES.NONE)
-                continue;
-            var rope = LevelLoader.AddRope(cm, Level, id, IsLongRope);
-            yield return Wait.Frame;
-            LevelLoader.SetUp(rope, cm, Level, id, slot);
-        }
-
-        solver.GetComponent<Knotless.Ropes.FixedRopeUpdater>()!.Enabled = true;
-        LevelLoader.RankAlongHanger(cm);
-        HangerColours.Apply(hanger.Transform, cm.Ropes);
     }
 
     public void EnterGameState()

@@ -1,5 +1,5 @@
+using System.Collections.Immutable;
 using Knotless.Engine;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 
@@ -11,7 +11,7 @@ namespace Knotless.Game;
 public sealed class KeyboardPlay : Component
 {
     /// <summary>The keys that tap the pegs, left to right.</summary>
-    internal static readonly Key[] PegKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+    internal static readonly ImmutableArray<Key> PegKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
 
     protected override void OnUpdate()
     {

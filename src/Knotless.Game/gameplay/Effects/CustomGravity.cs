@@ -4,7 +4,7 @@ using Knotless.Engine;
 namespace Knotless.Game;
 
 /// <summary>Gives a body its own gravity, as an acceleration whatever its mass.</summary>
-[UpdateOrder(-20)]
+[UpdateOrder(UpdateOrders.Gravity)]
 public sealed class CustomGravity : Component
 {
     public Rigidbody? Rigidbody;

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Knotless.Engine;
-using Knotless.Game.Advertising;
-using Knotless.Game.Analytics;
-using Knotless.Game.UI;
 
 namespace Knotless.Game;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Context;
 using Knotless.Ropes;
 
 namespace Knotless.Game;

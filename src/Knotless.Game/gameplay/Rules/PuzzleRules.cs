@@ -1,22 +1,19 @@
 namespace Knotless.Game;
 
 /// <summary>
-/// The game's completion rule on the abstract board. A rope's segment runs from (its hanger rank, 1)
-/// to (its peg, 0); two incomplete ropes' segments cross exactly when their order along the hanger is
-/// the reverse of their order along the pegs. After every counted move each incomplete rope that
-/// crosses no other incomplete rope completes and frees its peg. At rest, touching ropes are exactly
-/// the crossing ones, so the contact half of the rule adds nothing here.
+/// The game's completion rule on the abstract board, where every incomplete rope's end is down: after
+/// every counted move each incomplete rope that crosses no other incomplete rope completes and frees
+/// its peg. At rest, touching ropes are exactly the crossing ones, so the contact half of the rule
+/// adds nothing here.
 /// </summary>
 public static class PuzzleRules
 {
-    public static bool Crosses(int rankA, int pegA, int rankB, int pegB) => (rankA - rankB) * (pegA - pegB) < 0;
-
     /// <summary>True when the incomplete rope <paramref name="rank"/> crosses another incomplete rope.</summary>
     public static bool IsCrossed(PuzzleState state, int rank)
     {
         for (var other = 0; other < state.RopeCount; other++)
         {
-            if (other != rank && !state.IsComplete(other) && Crosses(rank, state.PegOf(rank), other, state.PegOf(other)))
+            if (other != rank && !state.IsComplete(other) && CompletionRule.Crosses(rank, state.PegOf(rank), other, state.PegOf(other)))
                 return true;
         }
         return false;
@@ -29,23 +26,29 @@ public static class PuzzleRules
         {
             for (var b = a + 1; b < state.RopeCount; b++)
             {
-                if (!state.IsComplete(a) && !state.IsComplete(b) && Crosses(a, state.PegOf(a), b, state.PegOf(b)))
+                if (!state.IsComplete(a) && !state.IsComplete(b) && CompletionRule.Crosses(a, state.PegOf(a), b, state.PegOf(b)))
                     yield return (a, b);
             }
         }
     }
 
-    /// <summary>
-    /// The completion pass after a counted move. Ropes are tested in hanger order against the ropes
-    /// still incomplete; a rope that completes crossed nothing, so the order changes nothing.
-    /// </summary>
+    /// <summary>The completion pass after a counted move: the rule's verdict on the incomplete ropes, all down and touching nothing.</summary>
     public static PuzzleState CompleteFree(PuzzleState state)
     {
-        var result = state;
+        Span<RopeReading> ropes = stackalloc RopeReading[state.RopeCount];
+        var count = 0;
         for (var rank = 0; rank < state.RopeCount; rank++)
         {
-            if (!result.IsComplete(rank) && !IsCrossed(result, rank))
-                result = result.WithComplete(rank);
+            if (!state.IsComplete(rank))
+                ropes[count++] = new RopeReading(rank, state.PegOf(rank), Down: true);
+        }
+        Span<RopeVerdict> verdicts = stackalloc RopeVerdict[count];
+        CompletionRule.Judge(ropes[..count], [], verdicts);
+        var result = state;
+        for (var i = 0; i < count; i++)
+        {
+            if (verdicts[i] == RopeVerdict.Complete)
+                result = result.WithComplete(ropes[i].Rank);
         }
         return result;
     }

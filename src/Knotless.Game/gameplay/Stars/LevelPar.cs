@@ -7,10 +7,16 @@ namespace Knotless.Game;
 /// The fewest moves of the level on the board, proven by the game's solver from the board as it was
 /// loaded, and shown as "par N" beside the moves. Worked out once per load.
 /// </summary>
-[UpdateOrder(-9)]
+[UpdateOrder(UpdateOrders.Par)]
 public sealed class LevelPar : Component
 {
-    public static LevelPar? Instance { get; private set; }
+    static readonly HostSlot<LevelPar?> s_instance = new();
+
+    public static LevelPar? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public TextLabel? ParText;
 
@@ -19,11 +25,7 @@ public sealed class LevelPar : Component
     /// <summary>The fewest moves of the current attempt's level; 0 until it has loaded.</summary>
     public int Par { get; private set; }
 
-    protected override void OnCreate()
-    {
-        Instance = this;
-        Framework.HostScoped.ClearWhenHostEnds(static () => Instance = null);
-    }
+    protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,5 @@
 using System.Collections;
 using Knotless.Engine;
-using Knotless.Game.Analytics;
 
 namespace Knotless.Game;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace Knotless.Game.Layouts;
+namespace Knotless.Game;
 
 /// <summary>The shapes a toy car is put together from.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<ToyShape>))]

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Knotless.Engine;
-using Knotless.Game.Context;
 
-namespace Knotless.Game.Layouts;
+namespace Knotless.Game;
 
 /// <summary>
 /// Registers each skin's model template under cars/ + its Prefab name. A template builds the car

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knotless.Engine;
 using Knotless.Game;
 using Knotless.Game.Old;
 using Knotless.Ropes;
@@ -15,7 +16,7 @@ internal sealed class LevelBoard
     /// <summary>Ropes whose fastest particle is slower than this are at rest.</summary>
     public const float RestSpeed = 0.05f;
 
-    public const float StepSeconds = RopeScenario.StepSeconds;
+    public const float StepSeconds = GameTime.FixedDeltaTime;
 
     readonly RopeBody?[] m_ropes;
     readonly PinPoint[] m_ends;

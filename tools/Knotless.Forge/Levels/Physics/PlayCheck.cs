@@ -51,7 +51,7 @@ internal static class PlayCheck
             game.Host.Frames(1);
         }
         // One more step, so that the contact report is of the ropes as they lie.
-        game.Host.Seconds(RopeScenario.StepSeconds);
+        game.Host.Seconds(GameTime.FixedDeltaTime);
         var cm = game.Play.GameManager!.collisionManager!;
         if (cm.GetComponent<RopeSolverComponent>()!.Solver.MaxSpeed() >= LevelBoard.RestSpeed)
             return "the stored ropes are not at rest";
@@ -60,7 +60,7 @@ internal static class PlayCheck
         {
             foreach (var b in cm.Ropes.Where(b => b.PosIndex > a.PosIndex))
             {
-                var crosses = PuzzleRules.Crosses(a.PosIndex, state.PegOf(a.PosIndex), b.PosIndex, state.PegOf(b.PosIndex));
+                var crosses = CompletionRule.Crosses(a.PosIndex, state.PegOf(a.PosIndex), b.PosIndex, state.PegOf(b.PosIndex));
                 if (crosses != a.CollisionRopes.Contains(b))
                 {
                     var (idA, idB) = (level.firstplaceRopeId[state.PegOf(a.PosIndex)], level.firstplaceRopeId[state.PegOf(b.PosIndex)]);

@@ -10,8 +10,8 @@ internal sealed record SequenceFault(int Sequence, int Seed, IReadOnlyList<strin
 }
 
 /// <summary>
-/// Plays seeded random sequences of the moves the rules allow on a <see cref="MoveBoard"/>, up to the
-/// level's limit or until it is solved, so that a player who takes another way than the shortest
+/// Plays seeded random sequences of the moves the rules allow in the game (<see cref="GameMoves"/>), up
+/// to the level's limit or until it is solved, so that a player who takes another way than the shortest
 /// never meets a rope that the rule frees and physics holds back. Each sequence has a seed of its
 /// own, from which it can be played again alone.
 /// </summary>
@@ -28,10 +28,10 @@ internal static class RandomMoves
     /// Plays one sequence from <paramref name="seed"/>, telling <paramref name="played"/> of each move
     /// once the board rests; its first fault (the sequence ends there), or null.
     /// </summary>
-    public static SequenceFault? Play(Level level, LevelDesign design, int sequence, int seed, Action<PuzzleMove, MoveBoard>? played = null)
+    public static SequenceFault? Play(Level level, LevelDesign design, int sequence, int seed, Action<PuzzleMove, GameMoves>? played = null)
     {
         var random = new Random(seed);
-        using var board = MoveBoard.Load(level, design);
+        using var board = GameMoves.Load(level, design);
         var moves = new List<string>();
         var legal = new List<PuzzleMove>();
         for (var made = 0; made < design.Limit && !board.State.IsSolved; made++)
@@ -51,7 +51,7 @@ internal static class RandomMoves
 
     /// <summary>
     /// The faults of <paramref name="sequences"/> sequences on each level, in sequence order. The
-    /// sequences of all levels run in parallel, each on a board of its own; the result depends only
+    /// sequences of all levels run in parallel, each in a game of its own; the result depends only
     /// on the seed.
     /// </summary>
     public static List<SequenceFault>[] CheckAll(IReadOnlyList<(Level Level, LevelDesign Design)> levels, int sequences, int seed, Action? playedOne = null)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Knotless.Game;
 using Knotless.Game.Old;
-using Knotless.Ropes;
 
 namespace Knotless.Forge;
 

@@ -4,7 +4,7 @@ using Knotless.Game.Old;
 namespace Knotless.Forge.Tests;
 
 [Collection(PlaysTheGame.Name)]
-public class MoveBoardTests
+public class RandomMovesTests
 {
     /// <summary>Plays <paramref name="moves"/> in the game with taps; after each, once the ropes had time to rest, the board as the game reads it.</summary>
     static List<PuzzleState> InTheGame(Level level, IEnumerable<PuzzleMove> moves)
@@ -29,10 +29,10 @@ public class MoveBoardTests
     }
 
     /// <summary>
-    /// Random sequences whose moves the bare board and the game end alike: ropes that complete, and
-    /// ropes that the rule frees and that stay on their pegs, held back by a tangled rope. With the
-    /// shipped levels of today the rows free nothing, solve, complete a rope and move on, hold a rope
-    /// back at once, and hold one back after four moves.
+    /// Random sequences end as the same moves made by plain taps on the controller do: ropes that
+    /// complete, and ropes that the rule frees and that stay on their pegs, held back by a tangled rope.
+    /// With the shipped levels of today the rows free nothing, solve, complete a rope and move on, hold
+    /// a rope back at once, and hold one back after four moves.
     /// </summary>
     [Theory]
     [InlineData(3, 0)]

@@ -1,4 +1,4 @@
-namespace Knotless.Ropes;
+namespace Knotless.Scenarios;
 
 /// <summary>Something a scenario moves before each solver step (a carried rope end, a retraction).</summary>
 public interface IScenarioActor

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Knotless.Ropes;
 
-namespace Knotless.Ropes;
+namespace Knotless.Scenarios;
 
 /// <summary>
 /// A rope end carried along a list of moves at a fixed speed, like the player's hand: each move goes in a

@@ -1,16 +1,19 @@
+using System.Collections.Immutable;
 using System.Numerics;
+using Knotless.Ropes;
 
-namespace Knotless.Ropes;
+namespace Knotless.Game;
 
 /// <summary>
 /// The game board as the ropes see it, in world units with y up: five pegs in a row along z at x = 0,
-/// a hanger bar behind and above them with four hooks, and the floor. Scenarios, the level tools and
-/// the game's layout use these numbers, so levels made with them play the same everywhere.
+/// a hanger bar behind and above them with four hooks, and the floor. The layout's own numbers, which
+/// the levels are made for; the rope scenarios and the level tools use them too, so levels made with
+/// them play the same everywhere.
 /// </summary>
 public static class Board
 {
     public const float PegX = 0f;
-    public static readonly float[] PegZ = [-1.4f, -0.7f, 0f, 0.7f, 1.4f];
+    public static readonly ImmutableArray<float> PegZ = [-1.4f, -0.7f, 0f, 0.7f, 1.4f];
 
     /// <summary>Height of the post of a peg; a rope end resting on the peg sits on top of it.</summary>
     public const float PegPostHeight = 0.1f;
@@ -32,7 +35,7 @@ public static class Board
     /// comes to lie on the other (with hooks much closer together they would cross high up, where
     /// both hang steeply, and could pass without touching).
     /// </summary>
-    public static readonly float[] HookZ = [-1.05f, -0.35f, 0.35f, 1.05f];
+    public static readonly ImmutableArray<float> HookZ = [-1.05f, -0.35f, 0.35f, 1.05f];
 
     /// <summary>Height of a rope's fixed end: on the bar, where the hook rings are.</summary>
     public const float HookY = HangerY;

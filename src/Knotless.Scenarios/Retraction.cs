@@ -1,6 +1,7 @@
 using System.Numerics;
+using Knotless.Ropes;
 
-namespace Knotless.Ropes;
+namespace Knotless.Scenarios;
 
 /// <summary>
 /// Retracts a solved rope the way the game does: after a delay its length, starting from the distance

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Knotless.Game;
+using Knotless.Ropes;
 
-namespace Knotless.Ropes;
+namespace Knotless.Scenarios;
 
 /// <summary>
 /// The named rope scenarios shared by the tests, the benchmarks and the desktop demo. Each returns a

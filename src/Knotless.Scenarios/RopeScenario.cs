@@ -1,4 +1,6 @@
-namespace Knotless.Ropes;
+using Knotless.Ropes;
+
+namespace Knotless.Scenarios;
 
 /// <summary>
 /// A solver with ropes and the scripted things that move them. Tests, benchmarks and the desktop
