@@ -124,6 +124,21 @@ public sealed class ExportTests : IDisposable
         Assert.Equal(3, second.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => l.StartsWith("Nothing new to export from ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public async Task A_player_who_turned_sharing_off_has_none_of_the_events_exported_that_were_waiting()
+    {
+        m_players.PlayThree();
+        m_players.Play("bob", () => GGame.Game.Options.SharePlayData.Value = false);
+
+        var (code, output, _) = Run("export", "--data-dir", m_players.Root, "--parquet", m_export);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"Nothing exported from {m_players.Database("bob")}: its player has turned sharing play data off", output, StringComparison.Ordinal);
+        var exported = await Exported();
+        Assert.Equal(2, exported.Select(r => r.InstallId).Distinct().Count());
+        Assert.Equal(Events(m_players.Database("ann")) + Events(m_players.Database("cy")), exported.Count);
+    }
+
     [Theory]
     [InlineData("locked", "Another export is writing to '")]
     [InlineData("damaged progress", "_progress/")]

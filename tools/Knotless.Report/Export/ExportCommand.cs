@@ -33,6 +33,11 @@ internal static class ExportCommand
             using var held = Lock(export.Folder);
             foreach (var database in databases)
             {
+                if (SharingChoice.TurnedOff(database))
+                {
+                    output.WriteLine($"Nothing exported from {LogValue.Text(database)}: its player has turned sharing play data off");
+                    continue;
+                }
                 var (events, files) = await export.ExportAsync(database);
                 output.WriteLine(events == 0
                     ? $"Nothing new to export from {LogValue.Text(database)}"

@@ -10,8 +10,11 @@ public sealed class PlayerOptions
     /// <summary>Darker pattern marks on the ropes, for telling them apart without colour.</summary>
     public BoolAttrValue BoldRopePatterns = new("BoldRopePatterns", false);
 
+    /// <summary>The saved game's key of <see cref="SharePlayData"/>, which the export also reads.</summary>
+    public const string SharePlayDataKey = "SharePlayData";
+
     /// <summary>Whether the game's anonymous play events are kept for analytics.</summary>
-    public BoolAttrValue SharePlayData = new("SharePlayData", true);
+    public BoolAttrValue SharePlayData = new(SharePlayDataKey, true);
 
     PlayerOptions()
     {
